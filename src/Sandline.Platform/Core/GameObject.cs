@@ -1,0 +1,240 @@
+namespace Sandline.Platform;
+
+/// <summary>
+/// An object of the loaded scene: a name, a tag, a layer, an active flag, a place in the
+/// hierarchy, a transform and its components.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> _children = new();
+    private readonly List<Component> _components = new();
+    private string _tag = "Untagged";
+    private bool _activeSelf = true;
+
+    internal GameObject(Scene scene, string name)
+    {
+        Scene = scene;
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public Scene Scene { get; }
+
+    public string Name { get; set; }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value)
+            {
+                return;
+            }
+            var old = _tag;
+            _tag = value;
+            Scene.OnTagChanged(this, old);
+        }
+    }
+
+    /// <summary>Collision layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public GameObject? Parent { get; private set; }
+
+    public IReadOnlyList<GameObject> Children => _children;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The component list itself, for loops that must not allocate an enumerator.</summary>
+    internal List<Component> ComponentList => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>False once the object has been removed from its scene.</summary>
+    public bool Exists { get; internal set; } = true;
+
+    /// <summary>The time of game clock at which a requested removal falls due (infinity when none).</summary>
+    internal double RemoveAt { get; set; } = double.PositiveInfinity;
+
+    /// <summary>Position in the scene's object list; kept up to date for quick removal.</summary>
+    internal int SceneIndex { get; set; } = -1;
+
+    /// <summary>The path from the root, names joined by '/'.</summary>
+    public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
+
+    public bool CompareTag(string tag) => string.Equals(_tag, tag, StringComparison.Ordinal);
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        ArgumentNullException.ThrowIfNull(component);
+        if (!Exists)
+        {
+            throw new InvalidOperationException($"Cannot add a component to removed object '{Path}'.");
+        }
+        if (component.GameObject is not null)
+        {
+            throw new InvalidOperationException("A component belongs to one object only.");
+        }
+        component.GameObject = this;
+        _components.Add(component);
+        Scene.Lifecycle.Added(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.Removed)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.Removed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>Depth-first over this object and its descendants, inactive ones included.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+        foreach (var child in _children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var current = this; current is not null; current = current.Parent)
+        {
+            var found = current.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A direct or deeper child found by a '/'-separated path of names.</summary>
+    public GameObject? FindChild(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            GameObject? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.Name == part && child.Exists)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+            {
+                return null;
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active || !Exists)
+        {
+            return;
+        }
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Moves the object under <paramref name="parent"/> (or to the root), keeping its world placement.</summary>
+    public void SetParent(GameObject? parent, bool keepWorldPosition = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot be its own ancestor.");
+            }
+        }
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        if (keepWorldPosition)
+        {
+            Transform.Position = position;
+            Transform.Rotation = rotation;
+        }
+        RefreshActiveInHierarchy();
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var now = _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+        ActiveInHierarchy = now;
+        if (!now)
+        {
+            // Routines belong to the object: deactivation ends them.
+            Scene.Routines.StopAllOf(this);
+        }
+        foreach (var component in _components)
+        {
+            Scene.Lifecycle.RefreshLive(component);
+        }
+        foreach (var child in _children)
+        {
+            child.RefreshActiveInHierarchy();
+        }
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,95 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Sandline.Platform;
+
+/// <summary>
+/// A call of a component's public operation by name, with no argument or one string argument,
+/// as UI buttons and animation events bind them in level data. Only public instance methods
+/// declared by component classes below <see cref="Component"/> can be bound: level data can
+/// never reach the engine's own operations or any other type.
+/// </summary>
+public sealed class MethodBinding
+{
+    private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Cache = new();
+
+    public MethodBinding(string method, string? argument = null, string? componentType = null)
+    {
+        Method = method;
+        Argument = argument;
+        ComponentType = componentType;
+    }
+
+    public string Method { get; }
+
+    public string? Argument { get; }
+
+    /// <summary>The class whose operation is called; null means the first component that has it.</summary>
+    public string? ComponentType { get; }
+
+    /// <summary>Whether a component of this type has an operation this binding can call.</summary>
+    public static bool CanBind(Type componentType, string method, bool withArgument) => Find(componentType, method, withArgument) is not null;
+
+    /// <summary>Calls the operation on the first matching component of <paramref name="target"/>; false when none has it.</summary>
+    public bool Invoke(GameObject target)
+    {
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Removed || (ComponentType is not null && component.GetType().Name != ComponentType))
+            {
+                continue;
+            }
+            var method = Find(component.GetType(), Method, Argument is not null);
+            if (method is null)
+            {
+                continue;
+            }
+            target.Scene.Runtime.Invoke(component, c => Call(method, c), Method);
+            return true;
+        }
+        return false;
+    }
+
+    private void Call(MethodInfo method, Component component)
+    {
+        try
+        {
+            method.Invoke(component, Argument is null ? null : [Argument]);
+        }
+        catch (TargetInvocationException wrapped) when (wrapped.InnerException is not null)
+        {
+            // The operation's own fault, not the reflection wrapper, is what the error policy sees.
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(wrapped.InnerException).Throw();
+        }
+    }
+
+    private static MethodInfo? Find(Type type, string name, bool withArgument) =>
+        Cache.GetOrAdd((type, name, withArgument), static key =>
+        {
+            var (type, name, withArgument) = key;
+            if (!typeof(Component).IsAssignableFrom(type))
+            {
+                return null;
+            }
+            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
+            {
+                if (method.Name != name || method.IsGenericMethodDefinition || method.IsSpecialName ||
+                    method.DeclaringType is null || method.DeclaringType == typeof(Component) ||
+                    !typeof(Component).IsAssignableFrom(method.DeclaringType) ||
+                    method.DeclaringType.Assembly == typeof(Component).Assembly && method.DeclaringType.IsAbstract)
+                {
+                    continue;
+                }
+                var parameters = method.GetParameters();
+                if (withArgument ? parameters.Length == 1 && parameters[0].ParameterType == typeof(string) : parameters.Length == 0)
+                {
+                    return method;
+                }
+            }
+            return null;
+        });
+
+    public override string ToString() => Argument is null ? $"{Method}()" : $"{Method}(\"{Argument}\")";
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Sandline.Platform;
+
+/// <summary>
+/// A stored object from which copies are spawned. Every spawn builds a fresh object graph from
+/// the template's data; nothing is shared between copies.
+/// </summary>
+public abstract class Template
+{
+    protected Template(string name) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>The placement stored with the template, used when a spawn gives none.</summary>
+    public Vector3 DefaultPosition { get; init; }
+
+    public Quaternion DefaultRotation { get; init; } = Quaternion.Identity;
+
+    /// <summary>Fills in <paramref name="root"/> (already named after the template): components, children, values.</summary>
+    public abstract void Build(GameObject root);
+}
+
+/// <summary>A template written as code: the build action makes the copy's components and children.</summary>
+public sealed class CodeTemplate : Template
+{
+    private readonly Action<GameObject> _build;
+
+    public CodeTemplate(string name, Action<GameObject> build) : base(name) => _build = build;
+
+    public override void Build(GameObject root) => _build(root);
+}

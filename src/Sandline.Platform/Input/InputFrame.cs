@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Sandline.Platform;
+
+/// <summary>The controls the game reads, as one device reports them for one frame.</summary>
+[Flags]
+public enum Controls
+{
+    None = 0,
+    Left = 1,
+    Right = 2,
+    Fire = 4,
+    Reload = 8,
+    Space = 16,
+    Key1 = 32,
+}
+
+/// <summary>
+/// What the input devices report for one frame: the controls held, an analogue axis value when a
+/// stick is used, and the UI clicks (in the 1280x720 virtual screen) made during the frame.
+/// </summary>
+public sealed class InputFrame
+{
+    private readonly List<Vector2> _clicks = new();
+
+    public Controls Held { get; set; }
+
+    /// <summary>An analogue value for the axis "Horizontal"; null means left/right decide it.</summary>
+    public float? Axis { get; set; }
+
+    public IReadOnlyList<Vector2> Clicks => _clicks;
+
+    public void AddClick(Vector2 screenPoint) => _clicks.Add(screenPoint);
+
+    public void Clear()
+    {
+        Held = Controls.None;
+        Axis = null;
+        _clicks.Clear();
+    }
+}
+
+/// <summary>A device (keyboard, gamepad, on-screen controls, a script) that fills in a frame's input.</summary>
+public interface IInputSource
+{
+    /// <summary>Adds this device's state for frame <paramref name="frame"/> (1 is the first frame).</summary>
+    void Sample(long frame, InputFrame into);
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Sandline.Platform;
+
+/// <summary>
+/// Input read from a script, one rule a line: <c>FROM-TO CONTROL...</c> holds controls over the
+/// frames FROM to TO inclusive (a control is left, right, axis=V, fire, reload, space or key1);
+/// <c>N click X Y</c> clicks the UI at frame N at (X, Y) of the 1280x720 virtual screen; <c>#</c>
+/// starts a comment. Tests also hold controls directly.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly List<HoldRule> _holds = new();
+    private readonly List<ClickRule> _clicks = new();
+
+    /// <summary>Controls held now by a test, on top of the script.</summary>
+    public Controls Held { get; set; }
+
+    /// <summary>An analogue axis value set by a test, or null.</summary>
+    public float? Axis { get; set; }
+
+    public void Hold(long from, long to, Controls controls, float? axis = null) =>
+        _holds.Add(new HoldRule(from, to, controls, axis));
+
+    public void Click(long frame, float x, float y) => _clicks.Add(new ClickRule(frame, new Vector2(x, y)));
+
+    /// <summary>Clicks at the next sampled frame.</summary>
+    public void ClickNext(float x, float y) => _pendingClicks.Add(new Vector2(x, y));
+
+    private readonly List<Vector2> _pendingClicks = new();
+
+    public void Sample(long frame, InputFrame into)
+    {
+        var held = Held;
+        var axis = Axis;
+        foreach (var rule in _holds)
+        {
+            if (frame >= rule.From && frame <= rule.To)
+            {
+                held |= rule.Controls;
+                axis = rule.Axis ?? axis;
+            }
+        }
+        into.Held |= held;
+        if (axis is not null)
+        {
+            into.Axis = axis;
+        }
+        foreach (var click in _clicks)
+        {
+            if (click.Frame == frame)
+            {
+                into.AddClick(click.Point);
+            }
+        }
+        foreach (var point in _pendingClicks)
+        {
+            into.AddClick(point);
+        }
+        _pendingClicks.Clear();
+    }
+
+    /// <summary>Reads a script; errors name the source and line.</summary>
+    public static ScriptedInput Parse(string text, string sourceName)
+    {
+        var input = new ScriptedInput();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+            try
+            {
+                ParseRule(input, words);
+            }
+            catch (FormatException error)
+            {
+                throw new FormatException($"{sourceName}:{i + 1}: {error.Message}", error);
+            }
+        }
+        return input;
+    }
+
+    private static void ParseRule(ScriptedInput input, string[] words)
+    {
+        if (words.Length >= 2 && words[1] == "click")
+        {
+            if (words.Length != 4)
+            {
+                throw new FormatException("expected 'N click X Y'");
+            }
+            input.Click(ParseFrame(words[0]), ParseFloat(words[2], "X"), ParseFloat(words[3], "Y"));
+            return;
+        }
+        var dash = words[0].IndexOf('-', StringComparison.Ordinal);
+        if (dash <= 0 || words.Length < 2)
+        {
+            throw new FormatException($"expected 'FROM-TO CONTROL...' or 'N click X Y', got '{string.Join(' ', words)}'");
+        }
+        var from = ParseFrame(words[0][..dash]);
+        var to = ParseFrame(words[0][(dash + 1)..]);
+        if (to < from)
+        {
+            throw new FormatException($"frame range {from}-{to} ends before it starts");
+        }
+        var controls = Controls.None;
+        float? axis = null;
+        foreach (var word in words.Skip(1))
+        {
+            if (word.StartsWith("axis=", StringComparison.Ordinal))
+            {
+                var value = ParseFloat(word[5..], "axis");
+                if (value < -1f || value > 1f)
+                {
+                    throw new FormatException($"axis value {value} is outside -1 to 1");
+                }
+                axis = value;
+                continue;
+            }
+            controls |= word switch
+            {
+                "left" => Controls.Left,
+                "right" => Controls.Right,
+                "fire" => Controls.Fire,
+                "reload" => Controls.Reload,
+                "space" => Controls.Space,
+                "key1" => Controls.Key1,
+                _ => throw new FormatException(
+                    $"unknown control '{word}' (expected left, right, axis=V, fire, reload, space or key1)"),
+            };
+        }
+        input.Hold(from, to, controls, axis);
+    }
+
+    private static long ParseFrame(string word) =>
+        long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 0
+            ? frame
+            : throw new FormatException($"'{word}' is not a frame number");
+
+    private static float ParseFloat(string word, string what) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value
+            : throw new FormatException($"'{word}' is not a number for {what}");
+
+    private readonly record struct HoldRule(long From, long To, Controls Controls, float? Axis);
+
+    private readonly record struct ClickRule(long Frame, Vector2 Point);
+}

@@ -1,0 +1,87 @@
+namespace Sandline.Platform;
+
+/// <summary>
+/// The one input the game reads: the raw axis "Horizontal", the buttons "Fire1" and "Reload"
+/// (held, went down) and the keys 32 (space) and 49 (digit 1). Every device feeds it. The axis
+/// and buttons belong to the on-screen controls rig: while the rig's object is inactive they read
+/// as released, whatever device is used. Keys are not gated.
+/// </summary>
+public sealed class TouchControls
+{
+    public const string HorizontalAxis = "Horizontal";
+    public const string FireButton = "Fire1";
+    public const string ReloadButton = "Reload";
+    public const int SpaceKey = 32;
+    public const int Digit1Key = 49;
+
+    private readonly List<IInputSource> _sources = new();
+    private readonly InputFrame _frame = new();
+    private Controls _held;
+    private Controls _previous;
+    private float _axis;
+
+    /// <summary>The rig of the loaded scene, if it has one; set by <see cref="TouchControlsRig"/>.</summary>
+    internal TouchControlsRig? Rig { get; set; }
+
+    /// <summary>UI clicks of this frame, in virtual screen coordinates.</summary>
+    public InputFrame CurrentFrame => _frame;
+
+    public void AddSource(IInputSource source) => _sources.Add(source);
+
+    public void RemoveSource(IInputSource source) => _sources.Remove(source);
+
+    /// <summary>True while the rig exists and is hidden: axis and buttons then read released.</summary>
+    public bool RigHidden => Rig is { } rig && (!rig.GameObject.Exists || !rig.GameObject.ActiveInHierarchy);
+
+    internal void Sample(long frame)
+    {
+        _frame.Clear();
+        foreach (var source in _sources)
+        {
+            source.Sample(frame, _frame);
+        }
+        _previous = _held;
+        _held = _frame.Held;
+        if (_frame.Axis is { } analogue)
+        {
+            _axis = Math.Clamp(analogue, -1f, 1f);
+        }
+        else
+        {
+            var right = (_held & Controls.Right) != 0 ? 1f : 0f;
+            var left = (_held & Controls.Left) != 0 ? 1f : 0f;
+            _axis = right - left;
+        }
+    }
+
+    /// <summary>The raw axis value, -1 to 1, without smoothing.</summary>
+    public float GetAxisRaw(string axis) =>
+        axis == HorizontalAxis && !RigHidden ? _axis : 0f;
+
+    public bool GetButton(string button) => !RigHidden && IsHeld(ButtonControl(button));
+
+    public bool GetButtonDown(string button) => !RigHidden && WentDown(ButtonControl(button));
+
+    public bool GetKey(int keyCode) => IsHeld(KeyControl(keyCode));
+
+    public bool GetKeyDown(int keyCode) => WentDown(KeyControl(keyCode));
+
+    private bool IsHeld(Controls control) => control != Controls.None && (_held & control) != 0;
+
+    private bool WentDown(Controls control) =>
+        control != Controls.None && (_held & control) != 0 && (_previous & control) == 0;
+
+    private static Controls ButtonControl(string button) => button switch
+    {
+        FireButton => Controls.Fire,
+        ReloadButton => Controls.Reload,
+        _ => Controls.None,
+    };
+
+    private static Controls KeyControl(int keyCode) => keyCode switch
+    {
+        SpaceKey => Controls.Space,
+        Digit1Key => Controls.Key1,
+        _ => Controls.None,
+    };
+}

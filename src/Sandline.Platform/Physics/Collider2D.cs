@@ -1,0 +1,68 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Sandline.Platform;
+
+/// <summary>
+/// A collision shape of a scene object. Solid colliders push bodies apart; triggers only report
+/// contacts (enter once, stay every physics step of the overlap). Disabling the component, or
+/// deactivating its object, switches it off: it makes no contacts and queries miss it.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    private static int _nextId;
+
+    private bool _isTrigger;
+
+    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+
+    /// <summary>True while registered with the world (enabled, object active).</summary>
+    internal bool InWorld { get; set; }
+
+    /// <summary>The body this collider moves with, if any.</summary>
+    public Rigidbody2D? AttachedRigidbody { get; internal set; }
+
+    /// <summary>The Aether fixture of a solid collider, while it has one.</summary>
+    internal Fixture? Fixture { get; set; }
+
+    /// <summary>A static body made for a solid collider on an object without a body.</summary>
+    internal Body? OwnStaticBody { get; set; }
+
+    internal Aabb Bounds { get; set; }
+
+    /// <summary>The transform version pushed into <see cref="OwnStaticBody"/>.</summary>
+    internal int SyncedVersion { get; set; } = -1;
+
+    /// <summary>Whether the trigger pass already holds this collider in its sorted list.</summary>
+    internal bool InTriggerPass { get; set; }
+
+    internal bool HasPrevious { get; set; }
+
+    public Vector2 Offset { get; set; }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+            {
+                return;
+            }
+            _isTrigger = value;
+            if (InWorld)
+            {
+                Physics.ReattachCollider(this);
+            }
+        }
+    }
+
+    /// <summary>The collider's box in world units, as of the last physics step or query.</summary>
+    public Aabb WorldBounds => ComputeBounds();
+
+    internal abstract Aabb ComputeBounds();
+
+    protected internal override void OnEnable() => Physics.AddCollider(this);
+
+    protected internal override void OnDisable() => Physics.RemoveCollider(this);
+}

@@ -1,0 +1,374 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Sandline.Platform;
+
+/// <summary>
+/// The 2D physics of one scene on Aether.Physics2D. Solid colliders are Aether fixtures; triggers
+/// never enter Aether at all: their contacts come from our own pass after the world step, which
+/// allocates nothing, sweeps fast movers and delivers enter and stay calls.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
+{
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    private readonly Scene _scene;
+    private readonly World _world;
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Collider2D> _unattached = new();
+    private readonly TriggerPass _triggers;
+    private readonly int[] _layerMasks = new int[32];
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = 8,
+        PositionIterations = 3,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+    };
+
+    internal PhysicsWorld(Scene scene)
+    {
+        _scene = scene;
+        _world = new World(new AetherVector2(DefaultGravity.X, DefaultGravity.Y));
+        _triggers = new TriggerPass(this);
+        Array.Fill(_layerMasks, -1);
+    }
+
+    public Vector2 Gravity
+    {
+        get => new(_world.Gravity.X, _world.Gravity.Y);
+        set => _world.Gravity = new AetherVector2(value.X, value.Y);
+    }
+
+    /// <summary>Colliders switched on, in registration order.</summary>
+    internal List<Collider2D> Colliders => _colliders;
+
+    internal Scene Scene => _scene;
+
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Whether objects on these two layers touch (solid contacts and triggers alike).</summary>
+    public bool LayersCollide(int a, int b) => (_layerMasks[a & 31] & (1 << (b & 31))) != 0;
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        a &= 31;
+        b &= 31;
+        if (collide)
+        {
+            _layerMasks[a] |= 1 << b;
+            _layerMasks[b] |= 1 << a;
+        }
+        else
+        {
+            _layerMasks[a] &= ~(1 << b);
+            _layerMasks[b] &= ~(1 << a);
+        }
+        foreach (var collider in _colliders)
+        {
+            ApplyFilter(collider);
+        }
+    }
+
+    /// <summary>Every switched-on collider whose box is within <paramref name="radius"/> of the point.</summary>
+    public void OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask = -1)
+    {
+        AttachPending();
+        var r2 = radius * radius;
+        foreach (var collider in _colliders)
+        {
+            if ((layerMask & (1 << (collider.GameObject.Layer & 31))) == 0)
+            {
+                continue;
+            }
+            if (collider.ComputeBounds().DistanceSquaredTo(point) <= r2)
+            {
+                results.Add(collider);
+            }
+        }
+    }
+
+    public Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = -1)
+    {
+        var results = new List<Collider2D>();
+        OverlapCircle(point, radius, results, layerMask);
+        return results.ToArray();
+    }
+
+    /// <summary>One fixed step: push moved transforms into bodies, step Aether, read bodies back, then triggers.</summary>
+    internal void Step(float dt)
+    {
+        AttachPending();
+        var gravity = Gravity;
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body;
+            if (body is null || !body.Enabled)
+            {
+                continue;
+            }
+            PushTransform(rb, body);
+            if (rb.BodyType == RigidbodyType2D.Dynamic && rb.GravityScale != 0f && rb.GravityScale != 1f && body.Awake)
+            {
+                var extra = gravity * ((rb.GravityScale - 1f) * dt);
+                body.LinearVelocity += new AetherVector2(extra.X, extra.Y);
+            }
+        }
+        foreach (var collider in _colliders)
+        {
+            if (collider.OwnStaticBody is { } own && collider.Transform.Version != collider.SyncedVersion)
+            {
+                var p = collider.Transform.Position;
+                own.SetTransform(new AetherVector2(p.X, p.Y), AngleOf(collider.Transform));
+                collider.SyncedVersion = collider.Transform.Version;
+            }
+        }
+        _world.Step(dt, ref _iterations);
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body;
+            if (body is null || !body.Enabled || rb.BodyType == RigidbodyType2D.Static)
+            {
+                continue;
+            }
+            PullTransform(rb, body);
+        }
+        _triggers.Run();
+    }
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        var p = rb.Transform.Position;
+        var body = _world.CreateBody(new AetherVector2(p.X, p.Y), AngleOf(rb.Transform), Rigidbody2D.ToAether(rb.BodyType));
+        body.Tag = rb;
+        rb.Body = body;
+        rb.ApplyStoredState();
+        rb.SyncedVersion = rb.Transform.Version;
+        body.Enabled = false;
+        _bodies.Add(rb);
+        // Colliders that were placed before the body existed move onto it.
+        foreach (var collider in _colliders)
+        {
+            if (collider.AttachedRigidbody is null && IsUnder(collider.GameObject, rb.GameObject))
+            {
+                ReattachCollider(collider);
+            }
+        }
+    }
+
+    internal void SetBodyEnabled(Rigidbody2D rb, bool enabled)
+    {
+        if (rb.Body is { } body)
+        {
+            if (enabled)
+            {
+                PushTransform(rb, body);
+            }
+            body.Enabled = enabled;
+        }
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.Body is null)
+        {
+            return;
+        }
+        foreach (var collider in _colliders)
+        {
+            if (collider.AttachedRigidbody == rb)
+            {
+                collider.Fixture = null;
+                collider.AttachedRigidbody = null;
+                if (!_unattached.Contains(collider))
+                {
+                    _unattached.Add(collider);
+                }
+            }
+        }
+        _world.Remove(rb.Body);
+        rb.Body = null;
+        _bodies.Remove(rb);
+    }
+
+    internal void AddCollider(Collider2D collider)
+    {
+        if (collider.InWorld)
+        {
+            return;
+        }
+        collider.InWorld = true;
+        collider.HasPrevious = false;
+        _colliders.Add(collider);
+        _unattached.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        if (!collider.InWorld)
+        {
+            return;
+        }
+        collider.InWorld = false;
+        Detach(collider);
+        _colliders.Remove(collider);
+        _unattached.Remove(collider);
+        _triggers.Forget(collider);
+    }
+
+    internal void ReattachCollider(Collider2D collider)
+    {
+        Detach(collider);
+        if (!_unattached.Contains(collider))
+        {
+            _unattached.Add(collider);
+        }
+    }
+
+    private void AttachPending()
+    {
+        if (_unattached.Count == 0)
+        {
+            return;
+        }
+        foreach (var collider in _unattached)
+        {
+            Attach(collider);
+        }
+        _unattached.Clear();
+    }
+
+    private void Attach(Collider2D collider)
+    {
+        var rb = collider.GameObject.GetComponentInParent<Rigidbody2D>();
+        if (rb is { Removed: false, Body: not null })
+        {
+            collider.AttachedRigidbody = rb;
+        }
+        if (collider.IsTrigger || collider is not BoxCollider2D box)
+        {
+            return;
+        }
+        var body = collider.AttachedRigidbody?.Body;
+        Vector2 center;
+        if (body is null)
+        {
+            var p = collider.Transform.Position;
+            body = _world.CreateBody(new AetherVector2(p.X, p.Y), AngleOf(collider.Transform), BodyType.Static);
+            collider.OwnStaticBody = body;
+            collider.SyncedVersion = collider.Transform.Version;
+            center = Rotate(box.Offset * Abs2(collider.Transform.LossyScale), collider.Transform);
+        }
+        else
+        {
+            // The fixture sits where the collider is, relative to the body's object.
+            var bodyTransform = collider.AttachedRigidbody!.Transform;
+            var world = collider.Transform.TransformPoint(new Vector3(box.Offset, 0f));
+            var local = bodyTransform.InverseTransformPoint(world) * bodyTransform.LossyScale;
+            center = new Vector2(local.X, local.Y);
+        }
+        var size = box.WorldSize;
+        var fixture = body.CreateRectangle(MathF.Max(size.X, 0.001f), MathF.Max(size.Y, 0.001f), 1f, new AetherVector2(center.X, center.Y));
+        fixture.Tag = collider;
+        fixture.Friction = 0.4f;
+        collider.Fixture = fixture;
+        collider.AttachedRigidbody?.RestoreMass();
+        ApplyFilter(collider);
+    }
+
+    private void Detach(Collider2D collider)
+    {
+        if (collider.Fixture is { } fixture)
+        {
+            if (fixture.Body is { } body && collider.OwnStaticBody is null)
+            {
+                body.Remove(fixture);
+                collider.AttachedRigidbody?.RestoreMass();
+            }
+            collider.Fixture = null;
+        }
+        if (collider.OwnStaticBody is { } own)
+        {
+            _world.Remove(own);
+            collider.OwnStaticBody = null;
+        }
+        collider.AttachedRigidbody = null;
+    }
+
+    private void ApplyFilter(Collider2D collider)
+    {
+        if (collider.Fixture is not { } fixture)
+        {
+            return;
+        }
+        var layer = collider.GameObject.Layer & 31;
+        fixture.CollisionCategories = (Category)(1 << layer);
+        fixture.CollidesWith = (Category)_layerMasks[layer];
+    }
+
+    private static void PushTransform(Rigidbody2D rb, Body body)
+    {
+        var transform = rb.Transform;
+        if (transform.Version == rb.SyncedVersion)
+        {
+            return;
+        }
+        var p = transform.Position;
+        var angle = AngleOf(transform);
+        body.SetTransform(new AetherVector2(p.X, p.Y), angle);
+        rb.SyncedAngle = angle;
+        rb.SyncedVersion = transform.Version;
+    }
+
+    private static void PullTransform(Rigidbody2D rb, Body body)
+    {
+        var transform = rb.Transform;
+        var p = transform.Position;
+        var bp = body.Position;
+        if (p.X != bp.X || p.Y != bp.Y)
+        {
+            transform.Position = new Vector3(bp.X, bp.Y, p.Z);
+        }
+        if (!rb.FreezeRotation && body.Rotation != rb.SyncedAngle)
+        {
+            var euler = transform.EulerAngles;
+            euler.Z = body.Rotation * (180f / MathF.PI);
+            transform.EulerAngles = euler;
+            rb.SyncedAngle = body.Rotation;
+        }
+        rb.SyncedVersion = transform.Version;
+    }
+
+    private static float AngleOf(Transform transform) => transform.EulerAngles.Z * (MathF.PI / 180f);
+
+    private static Vector2 Abs2(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));
+
+    private static Vector2 Rotate(Vector2 v, Transform transform)
+    {
+        var angle = AngleOf(transform);
+        var (sin, cos) = MathF.SinCos(angle);
+        return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
+    }
+
+    private static bool IsUnder(GameObject go, GameObject ancestor)
+    {
+        for (var p = go; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        _world.Clear();
+        _bodies.Clear();
+        _colliders.Clear();
+        _unattached.Clear();
+    }
+}

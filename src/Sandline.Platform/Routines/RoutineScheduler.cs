@@ -1,0 +1,139 @@
+namespace Sandline.Platform;
+
+/// <summary>
+/// Resumes a scene's timed routines between frames, in the order they were started. A routine
+/// belongs to the object of the component that started it and ends when that object is
+/// deactivated or removed.
+/// </summary>
+internal sealed class RoutineScheduler
+{
+    private readonly Scene _scene;
+    private readonly List<Routine> _running = new();
+    private readonly Dictionary<GameObject, List<Routine>> _byObject = new();
+    private long _sequence;
+    private bool _anyEnded;
+
+    public RoutineScheduler(Scene scene) => _scene = scene;
+
+    public int Count => _running.Count;
+
+    public Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body, _sequence++);
+        var go = owner.GameObject;
+        if (!go.Exists || !go.ActiveInHierarchy || owner.Removed)
+        {
+            // Nothing runs on an inactive object.
+            routine.IsRunning = false;
+            return routine;
+        }
+        _running.Add(routine);
+        if (!_byObject.TryGetValue(go, out var list))
+        {
+            list = new List<Routine>();
+            _byObject[go] = list;
+        }
+        list.Add(routine);
+        Step(routine, _scene.Runtime.Clock.TimeExact, _scene.Runtime.Clock.FrameCount);
+        return routine;
+    }
+
+    public void Stop(Routine routine)
+    {
+        if (routine.IsRunning)
+        {
+            End(routine);
+        }
+    }
+
+    public void StopAllOf(GameObject go)
+    {
+        if (!_byObject.TryGetValue(go, out var list))
+        {
+            return;
+        }
+        foreach (var routine in list)
+        {
+            if (routine.IsRunning)
+            {
+                routine.IsRunning = false;
+                _anyEnded = true;
+            }
+        }
+        _byObject.Remove(go);
+    }
+
+    public void StopAllOf(Component component)
+    {
+        if (!_byObject.TryGetValue(component.GameObject, out var list))
+        {
+            return;
+        }
+        foreach (var routine in list)
+        {
+            if (routine.IsRunning && routine.Owner == component)
+            {
+                routine.IsRunning = false;
+                _anyEnded = true;
+            }
+        }
+    }
+
+    /// <summary>Resumes every routine whose wait has ended; routines started now wait for a later frame.</summary>
+    public void ResumeDue()
+    {
+        var clock = _scene.Runtime.Clock;
+        var now = clock.TimeExact;
+        var frame = clock.FrameCount;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _running[i];
+            if (routine.IsRunning && routine.ResumeAt <= now && routine.LastStepFrame != frame)
+            {
+                Step(routine, now, frame);
+            }
+        }
+        if (_anyEnded)
+        {
+            _anyEnded = false;
+            _running.RemoveAll(static r => !r.IsRunning);
+            foreach (var pair in _byObject)
+            {
+                pair.Value.RemoveAll(static r => !r.IsRunning);
+            }
+        }
+    }
+
+    private void Step(Routine routine, double now, long frame)
+    {
+        routine.LastStepFrame = frame;
+        bool more;
+        try
+        {
+            more = routine.Body.MoveNext();
+        }
+        catch (Exception error) when (_scene.Runtime.Contain(routine.Owner, "routine", error))
+        {
+            more = false;
+        }
+        if (!routine.IsRunning)
+        {
+            // Stopped from inside its own body (its object was deactivated, say).
+            return;
+        }
+        if (!more)
+        {
+            End(routine);
+            return;
+        }
+        routine.ResumeAt = now + Math.Max(0f, routine.Body.Current.Seconds_);
+    }
+
+    private void End(Routine routine)
+    {
+        routine.IsRunning = false;
+        _anyEnded = true;
+    }
+}

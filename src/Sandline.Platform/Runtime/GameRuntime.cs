@@ -1,0 +1,140 @@
+namespace Sandline.Platform;
+
+/// <summary>What a runtime is made of; every part has a headless default.</summary>
+public sealed class RuntimeOptions
+{
+    public int Seed { get; init; }
+
+    public SceneRegistry Scenes { get; init; } = new();
+
+    public ISettingsStore? Settings { get; init; }
+
+    public ISoundDevice? Sound { get; init; }
+
+    public DebugLog? Log { get; init; }
+
+    public AssetLibrary? Assets { get; init; }
+
+    public ComponentErrorPolicy ErrorPolicy { get; init; } = ComponentErrorPolicy.Throw;
+}
+
+/// <summary>
+/// The engine: owns the clock, input, log, random generator, stored settings, sound, assets and
+/// the loaded scene, and runs the frame loop.
+/// <list type="number">
+/// <item>Input is sampled (held states, what went down this frame, UI clicks).</item>
+/// <item>The clock advances by the clamped, scaled frame time.</item>
+/// <item>Components not started yet run their start step.</item>
+/// <item>Zero or more fixed physics steps: components' physics steps, the world step, trigger calls.</item>
+/// <item>Every active component's frame step, then late frame step.</item>
+/// <item>Timed routines whose wait has ended resume, in start order.</item>
+/// <item>Removals that are due, then a requested scene load.</item>
+/// </list>
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log ?? new DebugLog();
+        Random = new GameRandom(options.Seed);
+        Settings = options.Settings ?? new MemorySettingsStore();
+        Sound = options.Sound ?? new SilentSoundDevice();
+        Assets = options.Assets ?? new AssetLibrary();
+        ErrorPolicy = options.ErrorPolicy;
+        Scenes = new SceneManager(this, options.Scenes);
+        Scenes.SetInitial(new Scene(this, "empty", -1));
+    }
+
+    public GameClock Clock { get; } = new();
+
+    public TouchControls Input { get; } = new();
+
+    public DebugLog Log { get; }
+
+    public GameRandom Random { get; }
+
+    public ISettingsStore Settings { get; }
+
+    public ISoundDevice Sound { get; set; }
+
+    public AssetLibrary Assets { get; }
+
+    public SceneManager Scenes { get; }
+
+    public Scene ActiveScene => Scenes.Active;
+
+    public ComponentErrorPolicy ErrorPolicy { get; set; }
+
+    /// <summary>Component faults contained so far under <see cref="ComponentErrorPolicy.LogAndContinue"/>.</summary>
+    public int ContainedErrors { get; private set; }
+
+    /// <summary>Raised after each frame, once removals and a scene load are done.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
+    public void Frame(float realSeconds)
+    {
+        Input.Sample(Clock.FrameCount + 1);
+        Clock.BeginFrame(realSeconds);
+        var scene = Scenes.Active;
+        scene.Lifecycle.FlushStarts();
+        RouteClicks(scene);
+        while (Clock.TakePhysicsStep())
+        {
+            scene.Lifecycle.FlushStarts();
+            scene.Lifecycle.RunPhysicsSteps();
+            scene.Physics.Step(Clock.FixedDeltaTime);
+        }
+        scene.Lifecycle.FlushStarts();
+        scene.Lifecycle.RunFrames();
+        scene.Routines.ResumeDue();
+        scene.ApplyRemovals();
+        Scenes.ApplyPending();
+        FrameEnded?.Invoke();
+    }
+
+    private void RouteClicks(Scene scene)
+    {
+        var clicks = Input.CurrentFrame.Clicks;
+        for (var i = 0; i < clicks.Count; i++)
+        {
+            Canvas.Click(scene, clicks[i]);
+        }
+    }
+
+    /// <summary>
+    /// Decides what happens to a fault of a component's step: true means it was logged and the
+    /// loop goes on, false lets it escape.
+    /// </summary>
+    internal bool Contain(Component component, string phase, Exception error)
+    {
+        if (ErrorPolicy == ComponentErrorPolicy.Throw)
+        {
+            return false;
+        }
+        ContainedErrors++;
+        var where = component.GameObject is { } go ? go.Path : "?";
+        Log.Log($"{component.GetType().Name} on {where} failed in {phase}: {error.GetType().Name}: {error.Message}");
+        return true;
+    }
+
+    /// <summary>Calls a rarely used step (create, enable, start, a bound operation) under the error policy.</summary>
+    internal void Invoke(Component component, Action<Component> call, string phase)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception error) when (Contain(component, phase, error))
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        Scenes.Active?.Unload();
+        Log.Dispose();
+        (Settings as IDisposable)?.Dispose();
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Sandline.Platform;
+
+/// <summary>
+/// The root of a screen-space UI. Objects under it are placed in the 1280x720 virtual screen:
+/// their transform position is the centre of their rectangle in pixels, origin top-left, y down.
+/// </summary>
+public sealed class Canvas : Component
+{
+    /// <summary>Canvases with a higher order draw over (and take clicks before) lower ones.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>
+    /// Routes a click to the topmost interactable button under the point, over every active
+    /// canvas of the scene. Returns the button clicked, or null.
+    /// </summary>
+    public static Button? Click(Scene scene, Vector2 point)
+    {
+        Button? best = null;
+        var bestCanvas = int.MinValue;
+        var bestDepth = -1;
+        foreach (var go in scene.Objects)
+        {
+            if (!go.Exists || !go.ActiveInHierarchy || go.Parent is not null)
+            {
+                continue;
+            }
+            var canvas = go.GetComponent<Canvas>();
+            if (canvas is null || !canvas.Enabled)
+            {
+                continue;
+            }
+            var order = 0;
+            // Later objects in hierarchy order draw on top, so the last hit wins within a canvas.
+            Visit(go, point, ref order, canvas.SortOrder, ref best, ref bestCanvas, ref bestDepth);
+        }
+        best?.Press();
+        return best;
+    }
+
+    private static void Visit(GameObject go, Vector2 point, ref int order, int canvasOrder, ref Button? best, ref int bestCanvas, ref int bestDepth)
+    {
+        order++;
+        var button = go.GetComponent<Button>();
+        var rect = go.GetComponent<UiRect>();
+        if (button is { Enabled: true, Interactable: true } && rect is not null && rect.Contains(point) &&
+            (canvasOrder > bestCanvas || (canvasOrder == bestCanvas && order > bestDepth)))
+        {
+            best = button;
+            bestCanvas = canvasOrder;
+            bestDepth = order;
+        }
+        foreach (var child in go.Children)
+        {
+            if (child.ActiveSelf && child.Exists)
+            {
+                Visit(child, point, ref order, canvasOrder, ref best, ref bestCanvas, ref bestDepth);
+            }
+        }
+    }
+}
