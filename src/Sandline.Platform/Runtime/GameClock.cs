@@ -9,8 +9,8 @@ public sealed class GameClock
     /// <summary>A long stall (a debugger, a dragged window) must not turn into a burst of physics steps.</summary>
     public const float MaxFrameTime = 1f / 3f;
 
-    // Frame times that add up to a whole step only within rounding still count as a step.
-    private const double StepTolerance = 1e-9;
+    // Frame times that add up to a whole step only within float rounding still count as a step.
+    private const double StepTolerance = 1e-5;
 
     private float _timeScale = 1f;
     private double _accumulator;
@@ -59,7 +59,7 @@ public sealed class GameClock
     /// <summary>True while a further fixed step fits into the game time that has passed.</summary>
     internal bool TakePhysicsStep()
     {
-        if (FixedDeltaTime <= 0f || _accumulator + StepTolerance < FixedDeltaTime)
+        if (FixedDeltaTime <= 0f || _accumulator + (StepTolerance * FixedDeltaTime) < FixedDeltaTime)
         {
             return false;
         }
