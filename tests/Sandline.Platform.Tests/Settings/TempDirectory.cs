@@ -1,0 +1,30 @@
+namespace Sandline.Platform.Tests.Settings;
+
+/// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
+internal sealed class TempDirectory : IDisposable
+{
+    public TempDirectory()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "sandline-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string Combine(params string[] parts) => System.IO.Path.Combine([Path, .. parts]);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temp folder must not fail the test that made it.
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
