@@ -1,0 +1,33 @@
+namespace Sandline.Platform.Levels;
+
+/// <summary>What the level files can refer to by name: templates, sounds, sprites, controllers, component types.</summary>
+internal sealed class ContentIndex
+{
+    private readonly Dictionary<string, DataTemplate> _templates = new(StringComparer.Ordinal);
+
+    public ContentIndex(AssetLibrary assets, TypeCatalog catalog)
+    {
+        Assets = assets;
+        Catalog = catalog;
+    }
+
+    public AssetLibrary Assets { get; }
+
+    public TypeCatalog Catalog { get; }
+
+    /// <summary>Sheet name to frame count; empty means sprites are not checked (no manifest).</summary>
+    public Dictionary<string, int> SpriteFrames { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Sound names with a file; null means sounds are not checked (no sound folder).</summary>
+    public HashSet<string>? SoundNames { get; set; }
+
+    public IReadOnlyDictionary<string, DataTemplate> Templates => _templates;
+
+    public void AddTemplate(DataTemplate template) => _templates[template.Name] = template;
+
+    public DataTemplate? Template(string name) => _templates.GetValueOrDefault(name);
+
+    public bool HasSprite(string sheet) => SpriteFrames.Count == 0 || SpriteFrames.ContainsKey(sheet);
+
+    public bool HasSound(string name) => SoundNames is null || SoundNames.Contains(name);
+}

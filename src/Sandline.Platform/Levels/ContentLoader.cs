@@ -1,0 +1,187 @@
+using System.Reflection;
+
+namespace Sandline.Platform.Levels;
+
+/// <summary>
+/// Loads the level data under a content folder: the build order (scenes.json), animation
+/// controllers (animations/*.json), templates (templates/*.json) and scenes (scenes/NAME.json).
+/// Everything is read and checked at once, so a bad file stops the game at start with a clear
+/// message instead of failing in the middle of play.
+/// </summary>
+public sealed class ContentLoader
+{
+    private readonly string _root;
+    private readonly ContentIndex _index;
+    private readonly BlueprintReader _reader;
+    private readonly Dictionary<string, LevelNode> _templateNodes = new(StringComparer.Ordinal);
+
+    private ContentLoader(string root, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies)
+    {
+        _root = Path.GetFullPath(root);
+        _index = new ContentIndex(assets, new TypeCatalog(componentAssemblies));
+        _reader = new BlueprintReader(_index, ReadTemplate);
+    }
+
+    /// <summary>Reads everything; throws <see cref="LevelLoadException"/> naming the first problem.</summary>
+    public static SceneRegistry Load(string contentRoot, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies)
+    {
+        var loader = new ContentLoader(contentRoot, assets, componentAssemblies);
+        return loader.LoadAll();
+    }
+
+    private SceneRegistry LoadAll()
+    {
+        ReadSpriteManifest();
+        ReadSoundNames();
+        foreach (var file in Files("animations"))
+        {
+            var controller = new ControllerReader(_index).Read(LevelJsonReader.Read(Source(file)));
+            _index.Assets.Add(controller);
+        }
+        foreach (var file in Files("templates"))
+        {
+            var node = LevelJsonReader.Read(Source(file));
+            var name = node["name"] is { Kind: LevelNodeKind.String } n ? n.Text! :
+                throw new LevelLoadException(node.Where, null, "name", "a template file needs a \"name\"");
+            if (_templateNodes.ContainsKey(name))
+            {
+                throw new LevelLoadException(node.Where, name, "name", $"a template named \"{name}\" is already defined in {_templateNodes[name].Source.Name}");
+            }
+            _templateNodes[name] = node;
+        }
+        foreach (var name in _templateNodes.Keys.ToList())
+        {
+            ReadTemplate(name);
+        }
+        var order = LevelJsonReader.Read(Source(Path.Combine(_root, "scenes.json")));
+        if (order["buildOrder"] is not { Kind: LevelNodeKind.Array } list || list.Items.Count == 0)
+        {
+            throw new LevelLoadException(order.Where, null, "buildOrder", "expected a non-empty list of scene names");
+        }
+        var registry = new SceneRegistry();
+        foreach (var item in list.Items)
+        {
+            if (item.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(item.Text!))
+            {
+                throw new LevelLoadException(item.Where, null, "buildOrder", $"expected a scene name of letters, digits, '-' and '_', got {item.Describe()}");
+            }
+            if (registry.IndexOf(item.Text!) >= 0)
+            {
+                throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
+            }
+            var roots = ReadScene(item.Text!, item);
+            registry.Add(item.Text!, scene => BuildScene(scene, roots));
+        }
+        return registry;
+    }
+
+    private List<ObjectBlueprint> ReadScene(string name, LevelNode listedAt)
+    {
+        var path = Path.Combine(_root, "scenes", name + ".json");
+        if (!File.Exists(path))
+        {
+            throw new LevelLoadException(listedAt.Where, null, "buildOrder", $"the scene \"{name}\" has no file scenes/{name}.json");
+        }
+        var node = LevelJsonReader.Read(Source(path));
+        if (node["objects"] is not { Kind: LevelNodeKind.Array } objects)
+        {
+            throw new LevelLoadException(node.Where, null, "objects", "a scene file needs a list \"objects\"");
+        }
+        var roots = objects.Items.Select(o => _reader.ReadStructure(o, null)).ToList();
+        var scope = new PathScope(node.Source, roots);
+        foreach (var root in roots)
+        {
+            _reader.ReadComponents(root, scope);
+        }
+        return roots;
+    }
+
+    private static void BuildScene(Scene scene, List<ObjectBlueprint> roots)
+    {
+        var context = new BuildContext(scene, null);
+        foreach (var root in roots)
+        {
+            root.Build(scene, null, context);
+        }
+        context.Finish();
+    }
+
+    private DataTemplate? ReadTemplate(string name)
+    {
+        if (_index.Template(name) is { } known)
+        {
+            if (known.Reading)
+            {
+                throw new LevelLoadException(known.Node.Where, name, "template", $"the template \"{name}\" contains a copy of itself");
+            }
+            return known;
+        }
+        if (!_templateNodes.TryGetValue(name, out var node))
+        {
+            return null;
+        }
+        var template = new DataTemplate(name, node) { Reading = true };
+        _index.AddTemplate(template);
+        _index.Assets.Add(template);
+        var root = _reader.ReadStructure(node, null);
+        template.Root = root;
+        _reader.ReadComponents(root, new PathScope(node.Source, root));
+        template.Reading = false;
+        return template;
+    }
+
+    private void ReadSpriteManifest()
+    {
+        var path = Path.Combine(_root, "sprites", "sprites.json");
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        var manifest = LevelJsonReader.Read(Source(path));
+        foreach (var (name, entry, _) in manifest.Members)
+        {
+            var frames = entry["frames"] is { Kind: LevelNodeKind.Number } f ? (int)f.Number : 1;
+            _index.SpriteFrames[name] = Math.Max(1, frames);
+            _index.Assets.AddSprite(name);
+        }
+    }
+
+    private void ReadSoundNames()
+    {
+        var folder = Path.Combine(_root, "sounds");
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+        _index.SoundNames = new HashSet<string>(Directory.GetFiles(folder, "*.wav").Select(f => Path.GetFileNameWithoutExtension(f)), StringComparer.Ordinal);
+        foreach (var name in _index.SoundNames)
+        {
+            _index.Assets.Add(new SoundClip(name));
+        }
+    }
+
+    private IEnumerable<string> Files(string folder)
+    {
+        var path = Path.Combine(_root, folder);
+        return Directory.Exists(path)
+            ? Directory.GetFiles(path, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal)
+            : Enumerable.Empty<string>();
+    }
+
+    private LevelSource Source(string path)
+    {
+        var relative = Path.GetRelativePath(_root, path).Replace('\\', '/');
+        try
+        {
+            return new LevelSource(relative, File.ReadAllBytes(path));
+        }
+        catch (IOException error)
+        {
+            throw new LevelLoadException($"{relative}:1:1", null, null, "the file cannot be read: " + error.Message);
+        }
+        catch (UnauthorizedAccessException error)
+        {
+            throw new LevelLoadException($"{relative}:1:1", null, null, "the file cannot be read: " + error.Message);
+        }
+    }
+}

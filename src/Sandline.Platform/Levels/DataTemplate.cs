@@ -1,0 +1,30 @@
+
+namespace Sandline.Platform.Levels;
+
+/// <summary>A template read from a level file: every copy is a fresh object graph built from its data.</summary>
+public sealed class DataTemplate : Template
+{
+    internal DataTemplate(string name, LevelNode node) : base(name) => Node = node;
+
+    internal LevelNode Node { get; }
+
+    internal ObjectBlueprint? Root { get; set; }
+
+    /// <summary>While its file is read: a template that contains itself is an error, not a hang.</summary>
+    internal bool Reading { get; set; }
+
+    public override void Build(GameObject root)
+    {
+        var context = new BuildContext(root.Scene, root);
+        Root!.Apply(root, context);
+        context.Finish();
+    }
+
+    /// <summary>A copy placed inside another build (a template within a scene or template).</summary>
+    internal GameObject BuildCopy(Scene scene, GameObject? parent)
+    {
+        var go = scene.CreateObject(Name, parent);
+        Build(go);
+        return go;
+    }
+}
