@@ -8,7 +8,9 @@ public sealed class GameObject
 {
     private readonly List<GameObject> _children = new();
     private readonly List<Component> _components = new();
-    private string _tag = "Untagged";
+    public const string Untagged = "Untagged";
+
+    private string _tag = Untagged;
     private bool _activeSelf = true;
 
     internal GameObject(Scene scene, string name)

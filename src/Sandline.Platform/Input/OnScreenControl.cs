@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Sandline.Platform;
+
+/// <summary>
+/// A button of the on-screen controls rig: while a pointer (mouse or touch) is held on its
+/// rectangle, it holds its control. It lives under the rig, so hiding the rig hides it too.
+/// </summary>
+public sealed class OnScreenControl : Component
+{
+    public Controls Control { get; set; }
+
+    /// <summary>The controls held by pointers at <paramref name="points"/> (virtual screen) over visible on-screen controls.</summary>
+    public static Controls HeldBy(Scene scene, IReadOnlyList<Vector2> points)
+    {
+        if (points.Count == 0)
+        {
+            return Controls.None;
+        }
+        var held = Controls.None;
+        foreach (var go in scene.Objects)
+        {
+            if (!go.Exists || !go.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var control = go.GetComponent<OnScreenControl>();
+            var rect = go.GetComponent<UiRect>();
+            if (control is not { Enabled: true } || rect is null)
+            {
+                continue;
+            }
+            for (var i = 0; i < points.Count; i++)
+            {
+                if (rect.Contains(points[i]))
+                {
+                    held |= control.Control;
+                }
+            }
+        }
+        return held;
+    }
+}
