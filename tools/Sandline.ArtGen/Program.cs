@@ -2,16 +2,18 @@ using Sandline.ArtGen;
 using Sandline.ArtGen.Sprites;
 
 // Regenerates all of the game's art, sound and font into a content directory:
-//   dotnet run --project tools/Sandline.ArtGen -- <repo>/content [--sheet out.png] [--only prefix]
+//   dotnet run --project tools/Sandline.ArtGen -- <repo>/content [--sheet out.png] [--only prefix,prefix]
 // Every generator is seeded, so rerunning rewrites byte-identical files.
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: Sandline.ArtGen <content-dir> [--sheet <png>] [--scale n] [--only <name-prefix>]");
+    Console.Error.WriteLine("usage: Sandline.ArtGen <content-dir> [--sheet <png>] [--scale n] [--only <prefix,prefix>] [--scene <png>] [--shift px]");
     return 2;
 }
 
 string content = Path.GetFullPath(args[0]);
 string? sheet = null;
+string? scene = null;
+int shift = 0;
 string? only = null;
 int scale = 2;
 for (int i = 1; i < args.Length - 1; i++)
@@ -23,6 +25,12 @@ for (int i = 1; i < args.Length - 1; i++)
             break;
         case "--scale":
             scale = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            break;
+        case "--scene":
+            scene = args[++i];
+            break;
+        case "--shift":
+            shift = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
             break;
         case "--only":
             only = args[++i];
@@ -36,12 +44,28 @@ SoldierSprites.Add(book);
 ParatrooperSprites.Add(book);
 JumperSprites.Add(book);
 RunnerSprites.Add(book);
+ProjectileSprites.Add(book);
+ImpactSprites.Add(book);
+ExplosionSprites.Add(book);
+FireSprites.Add(book);
+WeaponSprites.Add(book);
+PickupSprites.Add(book);
+PropSprites.Add(book);
+EmplacementSprites.Add(book);
+TankSprites.Add(book);
+TileSprites.Add(book);
+BackdropSprites.Add(book);
 book.Save();
 Console.WriteLine($"sprites: {book.Entries.Count}");
 
 if (sheet is not null)
 {
-    ContactSheet.Write(sheet, book.Entries.Where(e => only is null || e.Name.StartsWith(only, StringComparison.Ordinal)).ToList(), scale);
+    ContactSheet.Write(sheet, book.Entries.Where(e => only is null || only.Split(',').Any(o => e.Name.StartsWith(o, StringComparison.Ordinal))).ToList(), scale);
+}
+
+if (scene is not null)
+{
+    ScenePreview.Write(scene, book.Entries, shift);
 }
 
 return 0;

@@ -57,6 +57,24 @@ internal static class FrameKit
         return maxX < 0 ? (0, 0, 0, 0) : (minX, minY, maxX, maxY);
     }
 
+    /// <summary>
+    /// Renders a figure whose local coordinates are pixels from the frame's bottom-left, the
+    /// natural frame for props and vehicles, then outlines it.
+    /// </summary>
+    public static Canvas Art(int width, int height, Action<Figure> draw, bool outline = true)
+    {
+        var f = new Figure();
+        draw(f);
+        var c = new Canvas(width, height);
+        f.Render(c, 0, height);
+        if (outline)
+        {
+            c.Outline(Palette.Outline);
+        }
+
+        return c;
+    }
+
     /// <summary>Whole-pixel rounding for bob offsets so frames do not shimmer.</summary>
     public static double Snap(double v) => Math.Round(v);
 }
