@@ -44,8 +44,9 @@ internal sealed partial class BlueprintReader
         if (node["template"] is { } templateNode)
         {
             var templateName = templateNode.Kind == LevelNodeKind.String ? templateNode.Text! :
-                throw new LevelLoadException(templateNode.Where, parentPath, "template", $"expected a template name, got {templateNode.Describe()}");
-            template = _readTemplate(templateName) ?? throw new LevelLoadException(templateNode.Where, parentPath, "template", $"there is no template named \"{templateName}\"");
+                throw new LevelLoadException(templateNode.Where, Path(parentPath, node["name"]?.Text ?? "?"), "template", $"expected a template name, got {templateNode.Describe()}");
+            template = _readTemplate(templateName) ?? throw new LevelLoadException(templateNode.Where,
+                Path(parentPath, node["name"]?.Text ?? templateName), "template", $"there is no template named \"{templateName}\"");
         }
         var nameNode = node["name"];
         string name;

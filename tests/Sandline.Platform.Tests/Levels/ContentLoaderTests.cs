@@ -1,0 +1,219 @@
+using System.Numerics;
+using Sandline.Platform;
+using Sandline.Platform.Levels;
+
+namespace Sandline.Platform.Tests;
+
+public class ContentLoaderTests
+{
+    private const string Scene = """
+        {
+          "objects": [
+            {
+              "name": "Player",
+              "tag": "Player",
+              "position": [1, 2],
+              "components": [
+                { "type": "Rigidbody2D", "GravityScale": 3 },
+                {
+                  "type": "Turret",
+                  "rate": 4,
+                  "bullet": "bullet",
+                  "muzzle": "Player/Muzzle",
+                  "points": ["Player/Muzzle", "Player"],
+                  "body": "Player",
+                  "shot": "bang",
+                  "tint": "#ff000080",
+                  "waves": [{ "name": "first", "count": 3, "enemy": "bullet" }]
+                }
+              ],
+              "children": [ { "name": "Muzzle", "position": [0.5, 0, 0], "rotation": [0, 0, 90] } ]
+            },
+            { "name": "Hidden", "active": false, "children": [ { "name": "Inner" } ] },
+            { "template": "bullet", "name": "Placed", "position": [5, 0] },
+            {
+              "name": "Canvas",
+              "components": [ { "type": "Canvas" } ],
+              "children": [
+                {
+                  "name": "Restart",
+                  "components": [
+                    { "type": "UiRect", "Size": [200, 60] },
+                    { "type": "Button", "onClick": [ { "target": "Player", "method": "Fire" }, { "target": "Player", "method": "Say", "arg": "hi" } ] }
+                  ]
+                }
+              ]
+            }
+          ]
+        }
+        """;
+
+    private const string Bullet = """
+        {
+          "name": "bullet",
+          "tag": "Bullet",
+          "components": [ { "type": "BoxCollider2D", "Size": [0.2, 0.1], "IsTrigger": true } ],
+          "children": [ { "name": "Trail", "components": [ { "type": "SpriteRenderer", "Sprite": "spark#2" } ] } ]
+        }
+        """;
+
+    private static Dictionary<string, string> Files(string scene = Scene, string bullet = Bullet) => new()
+    {
+        ["scenes.json"] = """{ "buildOrder": ["main"] }""",
+        ["scenes/main.json"] = scene,
+        ["templates/bullet.json"] = bullet,
+        ["sprites/sprites.json"] = """{ "spark": { "file": "spark.png", "frames": 4 } }""",
+        ["sounds/bang.wav"] = "",
+    };
+
+    private static (Simulation, SceneRegistry) Load(Dictionary<string, string> files)
+    {
+        using var folder = new LevelFiles(files);
+        var assets = new AssetLibrary();
+        var registry = ContentLoader.Load(folder.Root, assets, [typeof(Turret).Assembly]);
+        var sim = new Simulation(new SimulationOptions { Scenes = registry, Assets = assets });
+        return (sim, registry);
+    }
+
+    [Fact]
+    public void A_scene_file_builds_objects_components_references_templates_and_buttons()
+    {
+        var (sim, _) = Load(Files());
+        using (sim)
+        {
+            sim.Load("main");
+            var player = sim.Scene.Find("Player")!;
+            var turret = player.GetComponent<Turret>()!;
+
+            Assert.Equal("Player", player.Tag);
+            Assert.Equal(new Vector3(1, 2, 0), player.Transform.Position);
+            Assert.Equal(3f, player.GetComponent<Rigidbody2D>()!.GravityScale);
+            Assert.Equal(4f, turret.rate);
+            Assert.Same(sim.Assets.Template("bullet"), turret.bullet);
+            Assert.Same(player.FindChild("Muzzle")!.Transform, turret.muzzle);
+            Assert.Equal(1f, turret.muzzle!.Right.Y, 4);
+            Assert.Equal(2, turret.points.Count);
+            Assert.Same(player.GetComponent<Rigidbody2D>(), turret.body);
+            Assert.Equal("bang", turret.shot!.Name);
+            Assert.Equal(0.5f, turret.tint.A, 2);
+            Assert.Equal(3, turret.waves.Single().count);
+            Assert.Same(turret.bullet, turret.waves[0].enemy);
+
+            Assert.Null(sim.Scene.Find("Hidden"));
+            Assert.NotNull(sim.Scene.FindByPath("Hidden/Inner"));
+            var placed = sim.Scene.Find("Placed")!;
+            Assert.Equal("Bullet", placed.Tag);
+            Assert.Equal(new SpriteRef("spark", 2), placed.FindChild("Trail")!.GetComponent<SpriteRenderer>()!.Sprite);
+
+            sim.Input.ClickNext(0f, 0f);
+            sim.Step();
+            Assert.Equal(1, turret.fired);
+            Assert.Equal(new[] { "hi" }, turret.said);
+        }
+    }
+
+    [Fact]
+    public void Each_copy_of_a_template_is_its_own_graph_with_fresh_lists()
+    {
+        var (sim, _) = Load(Files());
+        using (sim)
+        {
+            sim.Load("main");
+            var template = sim.Assets.Template("bullet")!;
+            var a = sim.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            var b = sim.Scene.Instantiate(template, Vector3.One, Quaternion.Identity);
+            Assert.NotSame(a.FindChild("Trail"), b.FindChild("Trail"));
+            Assert.Equal(new Vector2(0.2f, 0.1f), a.GetComponent<BoxCollider2D>()!.Size);
+            Assert.Equal(3, sim.Scene.CountWithTag("Bullet"));
+        }
+    }
+
+    // Each case changes one thing in a good content folder; the message must say where and what.
+    public static TheoryData<string, string, string, string, string> BrokenFiles => new()
+    {
+        {
+            "malformed JSON", "scenes/main.json", "\"rate\": 4,", "\"rate\": 4,,",
+            "scenes/main.json:11:21: malformed JSON"
+        },
+        {
+            "unknown component", "scenes/main.json", "\"type\": \"Turret\"", "\"type\": \"turret\"",
+            "scenes/main.json:10:19, object 'Player', field 'type': unknown component \"turret\" (did you mean \"Turret\"?)"
+        },
+        {
+            "unknown field", "scenes/main.json", "\"rate\": 4", "\"rat\": 4",
+            "scenes/main.json:11:11, object 'Player', field 'rat': Turret has no field 'rat'"
+        },
+        {
+            "wrong value type", "scenes/main.json", "\"rate\": 4", "\"rate\": \"fast\"",
+            "scenes/main.json:11:19, object 'Player', field 'rate': expected a number, got the text \"fast\""
+        },
+        {
+            "dangling reference", "scenes/main.json", "\"muzzle\": \"Player/Muzzle\"", "\"muzzle\": \"Player/Nozzle\"",
+            "scenes/main.json:13:21, object 'Player', field 'muzzle': no object at the path \"Player/Nozzle\""
+        },
+        {
+            "reference to an object without the component", "scenes/main.json", "\"body\": \"Player\"", "\"body\": \"Player/Muzzle\"",
+            "scenes/main.json:15:19, object 'Player', field 'body': the object at \"Player/Muzzle\" has no Rigidbody2D"
+        },
+        {
+            "required value missing", "scenes/main.json", "\"bullet\": \"bullet\",", "",
+            "scenes/main.json:9:9, object 'Player', field 'bullet': Turret needs 'bullet' to be set"
+        },
+        {
+            "unknown template", "scenes/main.json", "\"template\": \"bullet\"", "\"template\": \"rocket\"",
+            "scenes/main.json:24:19, object 'Placed', field 'template': there is no template named \"rocket\""
+        },
+        {
+            "rate not above 0", "scenes/main.json", "\"rate\": 4", "\"rate\": 0",
+            "scenes/main.json:11:19, object 'Player', field 'rate': must be above 0, got the number 0"
+        },
+        {
+            "empty list that needs an entry", "scenes/main.json", "[\"Player/Muzzle\", \"Player\"]", "[]",
+            "scenes/main.json:14:21, object 'Player', field 'points': needs at least 1 entry, got 0"
+        },
+        {
+            "unknown sprite in a template", "templates/bullet.json", "spark#2", "sparkle",
+            "templates/bullet.json:5:90, object 'bullet/Trail', field 'Sprite': there is no sprite named \"sparkle\""
+        },
+        {
+            "button bound to a missing operation", "scenes/main.json", "\"method\": \"Fire\"", "\"method\": \"Explode\"",
+            "scenes/main.json:33:78, object 'Canvas/Restart', field 'onClick': no component of \"Player\" has a public operation Explode()"
+        },
+        {
+            "wrong shape of a record field", "scenes/main.json", "\"count\": 3", "\"count\": 3.5",
+            "scenes/main.json:18:49, object 'Player', field 'waves[0].count': expected a whole number, got the number 3.5"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_level_file_names_file_line_object_field_and_what_was_expected(string _, string file, string find, string replace, string expected)
+    {
+        var files = Files();
+        Assert.Contains(find, files[file], StringComparison.Ordinal);
+        files[file] = files[file].Replace(find, replace, StringComparison.Ordinal);
+
+        var error = Assert.Throws<LevelLoadException>(() => Load(files));
+        Assert.True(error.Message.StartsWith(expected, StringComparison.Ordinal), error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "buildOrder": ["../secret"] }""", "scenes.json:1:18, field 'buildOrder': expected a scene name of letters, digits, '-' and '_'")]
+    [InlineData("""{ "buildOrder": ["missing"] }""", "scenes.json:1:18, field 'buildOrder': the scene \"missing\" has no file scenes/missing.json")]
+    [InlineData("""{ "buildOrder": [] }""", "scenes.json:1:1, field 'buildOrder': expected a non-empty list of scene names")]
+    public void A_bad_build_order_is_reported_and_no_name_is_used_as_a_path(string order, string expected)
+    {
+        var files = Files();
+        files["scenes.json"] = order;
+        var error = Assert.Throws<LevelLoadException>(() => Load(files));
+        Assert.True(error.Message.StartsWith(expected, StringComparison.Ordinal), error.Message);
+    }
+
+    [Fact]
+    public void A_template_that_contains_itself_is_an_error_not_a_hang()
+    {
+        var files = Files(bullet: """{ "name": "bullet", "children": [ { "template": "bullet" } ] }""");
+        var error = Assert.Throws<LevelLoadException>(() => Load(files));
+        Assert.Contains("contains a copy of itself", error.Message, StringComparison.Ordinal);
+    }
+}
