@@ -1,4 +1,5 @@
 using Sandline.ArtGen;
+using Sandline.ArtGen.Font;
 using Sandline.ArtGen.Sprites;
 
 // Regenerates all of the game's art, sound and font into a content directory:
@@ -6,13 +7,14 @@ using Sandline.ArtGen.Sprites;
 // Every generator is seeded, so rerunning rewrites byte-identical files.
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: Sandline.ArtGen <content-dir> [--sheet <png>] [--scale n] [--only <prefix,prefix>] [--scene <png>] [--shift px]");
+    Console.Error.WriteLine("usage: Sandline.ArtGen <content-dir> [--sheet <png>] [--scale n] [--only <prefix,prefix>] [--scene <png>] [--shift px] [--font-preview <png>]");
     return 2;
 }
 
 string content = Path.GetFullPath(args[0]);
 string? sheet = null;
 string? scene = null;
+string? fontPreview = null;
 int shift = 0;
 string? only = null;
 int scale = 2;
@@ -25,6 +27,9 @@ for (int i = 1; i < args.Length - 1; i++)
             break;
         case "--scale":
             scale = int.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            break;
+        case "--font-preview":
+            fontPreview = args[++i];
             break;
         case "--scene":
             scene = args[++i];
@@ -55,12 +60,21 @@ EmplacementSprites.Add(book);
 TankSprites.Add(book);
 TileSprites.Add(book);
 BackdropSprites.Add(book);
+UiSprites.Add(book);
+ControlSprites.Add(book);
 book.Save();
 Console.WriteLine($"sprites: {book.Entries.Count}");
+
+FontBuilder.Write(Path.Combine(content, "font"));
 
 if (sheet is not null)
 {
     ContactSheet.Write(sheet, book.Entries.Where(e => only is null || only.Split(',').Any(o => e.Name.StartsWith(o, StringComparison.Ordinal))).ToList(), scale);
+}
+
+if (fontPreview is not null)
+{
+    FontPreview.Write(fontPreview);
 }
 
 if (scene is not null)

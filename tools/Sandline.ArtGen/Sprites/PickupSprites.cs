@@ -79,22 +79,18 @@ internal static class PickupSprites
             Painter.Flat(c, face, Palette.Gold.Darken(0.08));
 
             // A star stamped in the middle, squashed with the spin.
-            double s = rx / half;
-            int cx = size / 2;
-            int cy = size / 2;
-            c[cx, cy - 2] = Palette.GoldLight;
-            c[cx, cy - 1] = Palette.GoldLight;
-            c[cx, cy] = Palette.GoldLight;
-            c[cx - 1, cy] = Palette.GoldLight;
-            c[cx, cy + 1] = Palette.GoldDark;
-            if (s > 0.7)
+            double squash = rx / half;
+            var star = new List<Vec>();
+            for (int i = 0; i < 10; i++)
             {
-                c[cx - 2, cy - 1] = Palette.GoldLight;
-                c[cx + 1, cy - 1] = Palette.GoldLight;
-                c[cx + 1, cy] = Palette.GoldLight;
-                c[cx - 1, cy + 1] = Palette.GoldDark;
-                c[cx + 1, cy + 1] = Palette.GoldDark;
+                double a = (-Math.PI / 2) + (i * Math.PI / 5);
+                double r = (i % 2 == 0 ? 3.6 : 1.5) * size / 16.0;
+                star.Add(new Vec((size / 2.0) + (Math.Cos(a) * r * squash), (size / 2.0) + 0.3 + (Math.Sin(a) * r)));
             }
+
+            var mark = new Mask(size, size);
+            mark.Polygon(star);
+            Painter.Paint(c, mark, new Ramp(Palette.GoldDark, Palette.GoldLight, Palette.GoldLight), innerLines: false);
         }
         else
         {
