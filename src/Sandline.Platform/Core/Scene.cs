@@ -77,6 +77,10 @@ public sealed class Scene
             template.Build(root);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
+            if (template.ScaleOverride is { } scale)
+            {
+                root.Transform.LocalScale = scale;
+            }
             return root;
         }
         finally

@@ -17,6 +17,12 @@ public abstract class Template
 
     public Quaternion DefaultRotation { get; init; } = Quaternion.Identity;
 
+    /// <summary>
+    /// A local scale given to every later copy in place of the stored one. Games change it on
+    /// the template itself (a muzzle flash drawn at a new size each shot), so it outlives copies.
+    /// </summary>
+    public Vector3? ScaleOverride { get; set; }
+
     /// <summary>Fills in <paramref name="root"/> (already named after the template): components, children, values.</summary>
     public abstract void Build(GameObject root);
 }
