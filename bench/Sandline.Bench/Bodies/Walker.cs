@@ -1,0 +1,28 @@
+using System.Numerics;
+using Sandline.Platform;
+
+namespace Sandline.Bench.Bodies;
+
+/// <summary>A solid box that walks to and fro on the ground and counts the bullets that enter it.</summary>
+internal sealed class Walker : Component
+{
+    private readonly Rigidbody2D _body;
+    private float _direction;
+
+    public Walker(Rigidbody2D body, float direction)
+    {
+        _body = body;
+        _direction = direction;
+    }
+
+    public int Hits { get; private set; }
+
+    protected internal override void PhysicsStep()
+    {
+        _direction = Field.Steer(Transform.Position.X, _direction);
+        var v = _body.Velocity;
+        _body.Velocity = new Vector2(_direction * Field.WalkSpeed, v.Y);
+    }
+
+    protected internal override void OnTriggerEnter(Collider2D other) => Hits++;
+}

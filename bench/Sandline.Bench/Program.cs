@@ -1,0 +1,21 @@
+using BenchmarkDotNet.Running;
+using Sandline.Bench.Quick;
+
+namespace Sandline.Bench;
+
+public static class Program
+{
+    /// <summary>
+    /// <c>--quick</c> runs the headless stress scenes for a few hundred frames and prints a short
+    /// table for CI logs; anything else goes to BenchmarkDotNet (for example <c>--filter '*'</c>).
+    /// </summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--quick")
+        {
+            return QuickRun.Run(Console.Out);
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}
