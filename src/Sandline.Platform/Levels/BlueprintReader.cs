@@ -129,9 +129,15 @@ internal sealed partial class BlueprintReader
             foreach (var over in overrides.Items)
             {
                 var compiled = ReadComponent(over, blueprint.Path, scope, checkRequired: false);
-                if (!blueprint.Template.Root!.BuiltComponentTypes.Contains(compiled.Type))
+                var owner = compiled.At is null ? blueprint.Template.Root! : FindInTemplate(blueprint.Template.Root!, compiled.At);
+                if (owner is null)
                 {
-                    throw new LevelLoadException(over.Where, blueprint.Path, "overrides", $"the template \"{blueprint.Template.Name}\" has no {compiled.Type.Name}");
+                    throw new LevelLoadException(over["at"]!.Where, blueprint.Path, "at", $"the template \"{blueprint.Template.Name}\" has no object '{compiled.At}'");
+                }
+                if (!owner.BuiltComponentTypes.Contains(compiled.Type))
+                {
+                    var where = compiled.At is null ? "" : $" at '{compiled.At}'";
+                    throw new LevelLoadException(over.Where, blueprint.Path, "overrides", $"the template \"{blueprint.Template.Name}\" has no {compiled.Type.Name}{where}");
                 }
                 blueprint.Overrides.Add(compiled);
             }
@@ -140,6 +146,20 @@ internal sealed partial class BlueprintReader
         {
             ReadComponents(child, scope);
         }
+    }
+
+    private static ObjectBlueprint? FindInTemplate(ObjectBlueprint root, string path)
+    {
+        var current = root;
+        foreach (var name in path.Split('/'))
+        {
+            current = current.BuiltChildren.FirstOrDefault(c => c.BuiltName == name);
+            if (current is null)
+            {
+                return null;
+            }
+        }
+        return current;
     }
 
     private ComponentBlueprint ReadComponent(LevelNode node, string path, PathScope scope, bool checkRequired)
@@ -161,6 +181,12 @@ internal sealed partial class BlueprintReader
                     continue;
                 case "enabled":
                     blueprint.Enabled = (bool)_values.Compile(typeof(bool), value, site).Make(null!)!;
+                    continue;
+                case "at" when !checkRequired:
+                    // An override can reach a component of an object inside the template copy.
+                    blueprint.At = value.Kind == LevelNodeKind.String && !string.IsNullOrEmpty(value.Text)
+                        ? value.Text
+                        : throw site.Error(value, "expected the path of an object inside the template, like \"Weapons/Pistol\"");
                     continue;
                 case "onClick" when type == typeof(Button):
                     ReadCalls(blueprint, value, site);

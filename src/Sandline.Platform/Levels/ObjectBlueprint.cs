@@ -83,7 +83,8 @@ internal sealed class ObjectBlueprint
         }
         foreach (var over in Overrides)
         {
-            var target = go.ComponentList.FirstOrDefault(c => c.GetType() == over.Type);
+            var owner = over.At is null ? go : go.FindChild(over.At);
+            var target = owner?.ComponentList.FirstOrDefault(c => c.GetType() == over.Type);
             if (target is not null)
             {
                 over.Assign(target, context);
@@ -130,6 +131,9 @@ internal sealed class ComponentBlueprint
     public LevelNode Node { get; }
 
     public bool Enabled { get; set; } = true;
+
+    /// <summary>For an override: the path of the object inside the template copy that holds the component.</summary>
+    public string? At { get; set; }
 
     public List<(MemberInfo Member, CompiledValue Value)> Values { get; } = new();
 

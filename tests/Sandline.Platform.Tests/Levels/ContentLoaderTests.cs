@@ -30,7 +30,7 @@ public class ContentLoaderTests
               "children": [ { "name": "Muzzle", "position": [0.5, 0, 0], "rotation": [0, 0, 90] } ]
             },
             { "name": "Hidden", "active": false, "children": [ { "name": "Inner" } ] },
-            { "template": "bullet", "name": "Placed", "position": [5, 0] },
+            { "template": "bullet", "name": "Placed", "position": [5, 0], "overrides": [ { "at": "Trail", "type": "SpriteRenderer", "OrderInLayer": 7 } ] },
             {
               "name": "Canvas",
               "components": [ { "type": "Canvas" } ],
@@ -104,6 +104,7 @@ public class ContentLoaderTests
             var placed = sim.Scene.Find("Placed")!;
             Assert.Equal("Bullet", placed.Tag);
             Assert.Equal(new SpriteRef("spark", 2), placed.FindChild("Trail")!.GetComponent<SpriteRenderer>()!.Sprite);
+            Assert.Equal(7, placed.FindChild("Trail")!.GetComponent<SpriteRenderer>()!.OrderInLayer);
 
             sim.Input.ClickNext(0f, 0f);
             sim.Step();
@@ -178,6 +179,14 @@ public class ContentLoaderTests
         {
             "button bound to a missing operation", "scenes/main.json", "\"method\": \"Fire\"", "\"method\": \"Explode\"",
             "scenes/main.json:33:78, object 'Canvas/Restart', field 'onClick': no component of \"Player\" has a public operation Explode()"
+        },
+        {
+            "override of an object the template lacks", "scenes/main.json", "\"at\": \"Trail\"", "\"at\": \"Trial\"",
+            "scenes/main.json:24:90, object 'Placed', field 'at': the template \"bullet\" has no object 'Trial'"
+        },
+        {
+            "override of a component the object lacks", "scenes/main.json", "\"type\": \"SpriteRenderer\", \"OrderInLayer\"", "\"type\": \"Canvas\", \"SortOrder\"",
+            "scenes/main.json:24:82, object 'Placed', field 'overrides': the template \"bullet\" has no Canvas at 'Trail'"
         },
         {
             "wrong shape of a record field", "scenes/main.json", "\"count\": 3", "\"count\": 3.5",
