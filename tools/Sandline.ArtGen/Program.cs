@@ -1,4 +1,5 @@
 using Sandline.ArtGen;
+using Sandline.ArtGen.Audio;
 using Sandline.ArtGen.Font;
 using Sandline.ArtGen.Sprites;
 
@@ -7,7 +8,7 @@ using Sandline.ArtGen.Sprites;
 // Every generator is seeded, so rerunning rewrites byte-identical files.
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: Sandline.ArtGen <content-dir> [--sheet <png>] [--scale n] [--only <prefix,prefix>] [--scene <png>] [--shift px] [--font-preview <png>]");
+    Console.Error.WriteLine("usage: Sandline.ArtGen <content-dir> [--sheet <png>] [--scale n] [--only <prefix,prefix>] [--scene <png>] [--shift px] [--font-preview <png>] [--sound-sheet <png>]");
     return 2;
 }
 
@@ -15,6 +16,7 @@ string content = Path.GetFullPath(args[0]);
 string? sheet = null;
 string? scene = null;
 string? fontPreview = null;
+string? soundSheet = null;
 int shift = 0;
 string? only = null;
 int scale = 2;
@@ -30,6 +32,9 @@ for (int i = 1; i < args.Length - 1; i++)
             break;
         case "--font-preview":
             fontPreview = args[++i];
+            break;
+        case "--sound-sheet":
+            soundSheet = args[++i];
             break;
         case "--scene":
             scene = args[++i];
@@ -67,6 +72,15 @@ Console.WriteLine($"sprites: {book.Entries.Count}");
 
 FontBuilder.Write(Path.Combine(content, "font"));
 
+var sounds = new SoundBook(Path.Combine(content, "sounds"));
+WeaponSounds.Add(sounds);
+ImpactSounds.Add(sounds);
+CharacterSounds.Add(sounds);
+PickupSounds.Add(sounds);
+UiSounds.Add(sounds);
+sounds.Save();
+Console.WriteLine($"sounds: {sounds.Entries.Count}, {sounds.Entries.Sum(e => e.Seconds):0.0} s");
+
 if (sheet is not null)
 {
     ContactSheet.Write(sheet, book.Entries.Where(e => only is null || only.Split(',').Any(o => e.Name.StartsWith(o, StringComparison.Ordinal))).ToList(), scale);
@@ -75,6 +89,11 @@ if (sheet is not null)
 if (fontPreview is not null)
 {
     FontPreview.Write(fontPreview);
+}
+
+if (soundSheet is not null)
+{
+    SoundPreview.Write(soundSheet, sounds.Entries);
 }
 
 if (scene is not null)

@@ -39,15 +39,37 @@ internal static class Synth
                 continue;
             }
 
+            double dt = freq(t) / Rate;
             double s = wave switch
             {
                 Wave.Sine => Math.Sin(phase * Math.PI * 2),
-                Wave.Square => phase < duty ? 1 : -1,
-                Wave.Saw => (phase * 2) - 1,
+                Wave.Square => (phase < duty ? 1 : -1) + Blep(phase, dt) - Blep((phase + 1 - duty) % 1, dt),
+                Wave.Saw => (phase * 2) - 1 - Blep(phase, dt),
                 _ => 1 - (4 * Math.Abs(phase - 0.5)),
             };
             buf[i] += (float)(s * a);
         }
+    }
+
+    /// <summary>
+    /// Polynomial band-limited step: rounds off the jump of a square or saw so its upper
+    /// harmonics do not fold back below 11 kHz as a whistle at our low sample rate.
+    /// </summary>
+    private static double Blep(double phase, double dt)
+    {
+        if (phase < dt)
+        {
+            double x = phase / dt;
+            return x + x - (x * x) - 1;
+        }
+
+        if (phase > 1 - dt)
+        {
+            double x = (phase - 1) / dt;
+            return (x * x) + x + x + 1;
+        }
+
+        return 0;
     }
 
     /// <summary>Adds white noise shaped by an envelope; the caller filters it.</summary>
