@@ -1,0 +1,88 @@
+using System.Numerics;
+using Sandline.Platform;
+using Sandline.Platform.Levels;
+
+namespace Sandline.Game;
+
+/// <summary>
+/// An enemy's health bar. It sits on a child of the enemy and keeps its screen-space slider
+/// over the enemy: each frame the enemy's world position plus <see cref="Offset"/> goes through
+/// the main camera to the screen. The slider's value is the enemy's health.
+/// </summary>
+public class HealthBarEnemy : Component
+{
+    public const string FillAreaName = "Fill Area";
+
+    [RequiredInLevel]
+    public Slider? slider;
+
+    /// <summary>Fill colour of an empty bar.</summary>
+    public Color Low = Color.Red;
+
+    /// <summary>Fill colour of a full bar.</summary>
+    public Color High = Color.Green;
+
+    /// <summary>World-space offset from the enemy to the bar.</summary>
+    public Vector3 Offset;
+
+    private Camera? _camera;
+
+    protected override void Frame()
+    {
+        var enemy = GameObject.Parent;
+        var camera = MainCamera();
+        if (slider is null || enemy is null || camera is null)
+        {
+            return;
+        }
+        var screen = camera.WorldToScreen(enemy.Transform.Position + Offset);
+        slider.Transform.Position = new Vector3(screen, 0f);
+    }
+
+    /// <summary>Shows the bar only when it is not full, then sets value, maximum and fill colour.</summary>
+    public void SetHealth(float health, float maxHealth)
+    {
+        if (slider is null)
+        {
+            return;
+        }
+        slider.GameObject.SetActive(health < maxHealth);
+        // The value goes first, so a value above the old maximum is held to the old maximum.
+        slider.Value = health;
+        slider.MaxValue = maxHealth;
+        var colour = Color.Lerp(Low, High, slider.NormalizedValue);
+        slider.FillColor = colour;
+        if (FillImage() is { } image)
+        {
+            image.Color = colour;
+        }
+    }
+
+    private Image? FillImage()
+    {
+        var fillArea = slider!.GameObject.FindChild(FillAreaName);
+        var onFillArea = fillArea?.GetComponentInChildren<Image>();
+        if (onFillArea is not null)
+        {
+            return onFillArea;
+        }
+        foreach (var child in slider.GameObject.Children)
+        {
+            if (child.GetComponentInChildren<Image>() is { } image)
+            {
+                return image;
+            }
+        }
+        return null;
+    }
+
+    private Camera? MainCamera()
+    {
+        // The main camera rarely changes; look again only when the one we had is gone.
+        if (_camera is null || !_camera.Exists || !_camera.GameObject.ActiveInHierarchy)
+        {
+            _camera = Camera.MainOf(Scene);
+        }
+        return _camera;
+    }
+}
