@@ -1,0 +1,41 @@
+using Sandline.Platform;
+
+namespace Sandline.Desktop.Boot;
+
+/// <summary>
+/// A started game: the runtime with its scene loaded, or, when the game could not start, the
+/// reason, which the window shows on its error screen and a headless run prints.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    internal GameSession(GameRuntime runtime, string? contentRoot, string? startupError, string? settingsProblem, int seed)
+    {
+        Runtime = runtime;
+        ContentRoot = contentRoot;
+        StartupError = startupError;
+        SettingsProblem = settingsProblem;
+        Seed = seed;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    /// <summary>The content folder in use; null when none was found.</summary>
+    public string? ContentRoot { get; }
+
+    /// <summary>Why the game could not start; null when its first scene is loaded.</summary>
+    public string? StartupError { get; private set; }
+
+    /// <summary>What went wrong with the stored settings, to show the player for a while.</summary>
+    public string? SettingsProblem { get; }
+
+    public int Seed { get; }
+
+    /// <summary>Stops the game on an error that escaped a frame; the window then shows it.</summary>
+    public void Fail(string message)
+    {
+        StartupError ??= message;
+        Runtime.Log.Log(message);
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

@@ -1,0 +1,33 @@
+using Sandline.Game;
+
+namespace Sandline.Desktop.Boot;
+
+/// <summary>What a run leaves behind at exit besides the log: the summary file.</summary>
+public static class RunOutputs
+{
+    /// <summary>Writes the summary if one was asked for; false (and a line on stderr) when it could not be written.</summary>
+    public static bool WriteSummary(GameSession session, string? path)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        if (path is null)
+        {
+            return true;
+        }
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+            File.WriteAllText(path, RunSummary.ToJson(session.Runtime) + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"--summary: cannot write {path}: {e.Message}");
+            session.Runtime.Log.Log($"The summary could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,37 @@
+namespace Sandline.Desktop.CommandLine;
+
+/// <summary>What the command line asked for; null means the option was not given.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>A scene name, or its build index when the text is a whole number.</summary>
+    public string? Scene { get; init; }
+
+    public string? SettingsDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    public long? Frames { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? InputFile { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    public string? LogFile { get; init; }
+
+    public string? SummaryFile { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>A content folder to use instead of the one found beside the build (tests, modders).</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>The build index asked for with --scene, when it was given as a number.</summary>
+    public int? SceneIndex =>
+        Scene is { Length: > 0 } text && text.All(char.IsAsciiDigit) && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index)
+            ? index
+            : null;
+}

@@ -1,0 +1,27 @@
+namespace Sandline.Desktop.CommandLine;
+
+/// <summary>The text --help prints and a bad command line repeats.</summary>
+public static class Usage
+{
+    public const string Text = """
+        Usage: Sandline.Desktop [options]
+
+          --scene NAME|INDEX    start in this scene of the build order (default: the first)
+          --settings-dir DIR    keep the saved settings in DIR (default: the user's data folder)
+          --seed N              seed of the random draws (default: taken from the clock, and logged)
+          --frames N            quit after N frames
+          --headless            run the same frame loop without a window, at full speed, 1/60 s a frame
+                                (3600 frames unless --frames says otherwise)
+          --input FILE          play scripted input from FILE (the keyboard, gamepad and mouse still work)
+          --screenshot FILE     save the last frame drawn as a PNG at exit (window only)
+          --log FILE            write the debug log to FILE as well
+          --summary FILE        write a JSON summary of the run to FILE at exit
+          --mute                no sound
+          --content DIR         load the game's content from DIR instead of the one found beside the game
+          --help                print this list
+
+        Options take their value as the next word or after '=' (--frames=120).
+        Exit codes: 0 normal end, 1 the game could not start or stopped on an error (headless),
+        2 a bad command line.
+        """;
+}

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sandline.Desktop.Boot;
+using Sandline.Desktop.CommandLine;
+using Sandline.Platform;
+
+namespace Sandline.Desktop.Headless;
+
+/// <summary>
+/// The frame loop without a window: no MonoGame objects at all, as fast as the machine goes,
+/// every frame 1/60 s long so a seeded run repeats exactly.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>A run without --frames still ends: a minute of game time.</summary>
+    public const long DefaultFrames = 3600;
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+
+        // Headless runs are simulations: playing their sounds at many times real speed helps no one.
+        var boot = GameBoot.Start(options, static (_, _) => new SilentSoundDevice());
+        if (boot.Session is not { } session)
+        {
+            errors.WriteLine(boot.Message);
+            if (boot.ShowUsage)
+            {
+                errors.WriteLine(Usage.Text);
+            }
+            return boot.ExitCode;
+        }
+        using (session)
+        {
+            if (session.StartupError is { } startupError)
+            {
+                errors.WriteLine(startupError);
+                RunOutputs.WriteSummary(session, options.SummaryFile);
+                return ExitCodes.Failed;
+            }
+
+            var frames = options.Frames ?? DefaultFrames;
+            var runtime = session.Runtime;
+            var watch = Stopwatch.StartNew();
+            var exitCode = ExitCodes.Ok;
+            for (long i = 0; i < frames; i++)
+            {
+                try
+                {
+                    runtime.Frame(FrameTime);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    var message = $"The game stopped at frame {runtime.Clock.FrameCount}: {e.GetType().Name}: {e.Message}";
+                    session.Fail(message);
+                    errors.WriteLine(message);
+                    exitCode = ExitCodes.Failed;
+                    break;
+                }
+            }
+            watch.Stop();
+            var ran = runtime.Clock.FrameCount;
+            var perFrame = ran > 0 ? watch.Elapsed.TotalMilliseconds / ran : 0;
+            var report = string.Create(CultureInfo.InvariantCulture,
+                $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");
+            runtime.Log.Log(report);
+            output.WriteLine(report);
+            if (!RunOutputs.WriteSummary(session, options.SummaryFile))
+            {
+                exitCode = ExitCodes.Failed;
+            }
+            return exitCode;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Sandline.Desktop.CommandLine;
+using Sandline.Desktop.Headless;
+using Sandline.Desktop.Window;
+
+namespace Sandline.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine("Sandline: " + parsed.Error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(Usage.Text);
+            return Boot.ExitCodes.BadCommandLine;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(Usage.Text);
+            return Boot.ExitCodes.Ok;
+        }
+        return options.Headless
+            ? HeadlessRunner.Run(options, Console.Out, Console.Error)
+            : WindowRunner.Run(options, Console.Error);
+    }
+}

@@ -1,0 +1,116 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Sandline.Platform;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Sandline.Desktop.Rendering;
+
+/// <summary>
+/// The game's own pixel font (content/font): text is drawn from the outlined atlas, so it stays
+/// readable over busy scenes, scaled so a line is the asked-for number of virtual pixels high.
+/// </summary>
+public sealed class BitmapFont
+{
+    private const int LayoutCacheLimit = 256;
+
+    private readonly Texture2D _atlas;
+    private readonly Dictionary<(string Text, int Width), List<string>> _layouts = new();
+
+    private BitmapFont(FontMetrics metrics, Texture2D atlas)
+    {
+        Metrics = metrics;
+        _atlas = atlas;
+    }
+
+    public FontMetrics Metrics { get; }
+
+    /// <summary>The font of a content folder, or null (reported) when it is missing or broken.</summary>
+    public static BitmapFont? TryLoad(string? contentRoot, TextureCache textures, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(textures);
+        ArgumentNullException.ThrowIfNull(log);
+        if (contentRoot is null)
+        {
+            return null;
+        }
+        var folder = Path.Combine(contentRoot, "font");
+        FontMetrics metrics;
+        try
+        {
+            metrics = FontMetrics.Parse(File.ReadAllText(Path.Combine(folder, "font.json")));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            log.Log("Font: " + e.Message);
+            return null;
+        }
+        var atlas = (metrics.OutlineFile is { } outline ? textures.Load(Path.Combine(folder, outline)) : null)
+            ?? textures.Load(Path.Combine(folder, metrics.File));
+        return atlas is null ? null : new BitmapFont(metrics, atlas);
+    }
+
+    /// <summary>Draws text inside a rectangle: wrapped to its width, centred on it vertically.</summary>
+    public void Draw(SpriteBatch batch, string text, RectangleF area, float size, XnaColor color, TextAlignment alignment)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        if (string.IsNullOrEmpty(text) || size <= 0f)
+        {
+            return;
+        }
+        var scale = size / Metrics.LineHeight;
+        var lines = Layout(text, (int)(area.Width / scale));
+        var top = area.Y + ((area.Height - (lines.Count * size)) * 0.5f);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var width = Metrics.Measure(line) * scale;
+            var left = alignment switch
+            {
+                TextAlignment.Left => area.X,
+                TextAlignment.Right => area.X + area.Width - width,
+                _ => area.X + ((area.Width - width) * 0.5f),
+            };
+            DrawLine(batch, line, new Vector2(MathF.Round(left), MathF.Round(top + (i * size))), scale, color);
+        }
+    }
+
+    private void DrawLine(SpriteBatch batch, string line, Vector2 pen, float scale, XnaColor color)
+    {
+        foreach (var c in line)
+        {
+            var g = Metrics[c];
+            if (c != ' ')
+            {
+                batch.Draw(_atlas, new Vector2(pen.X + (g.XOffset * scale), pen.Y + (g.YOffset * scale)),
+                    new Rectangle(g.X, g.Y, g.Width, g.Height), color, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+            }
+            pen.X += g.Advance * scale;
+        }
+    }
+
+    private List<string> Layout(string text, int width)
+    {
+        if (_layouts.TryGetValue((text, width), out var lines))
+        {
+            return lines;
+        }
+        if (_layouts.Count >= LayoutCacheLimit)
+        {
+            // Texts that change every frame (timers, scores) would grow this without end.
+            _layouts.Clear();
+        }
+        lines = new List<string>();
+        TextLayout.Wrap(Metrics, text, width, lines);
+        _layouts[(text, width)] = lines;
+        return lines;
+    }
+}
+
+/// <summary>A rectangle with fractional edges, in virtual-screen pixels.</summary>
+public readonly record struct RectangleF(float X, float Y, float Width, float Height)
+{
+    public static RectangleF Centered(System.Numerics.Vector2 center, System.Numerics.Vector2 size) =>
+        new(center.X - (size.X * 0.5f), center.Y - (size.Y * 0.5f), size.X, size.Y);
+
+    public Rectangle Round() => new((int)MathF.Round(X), (int)MathF.Round(Y), (int)MathF.Round(Width), (int)MathF.Round(Height));
+}

@@ -1,0 +1,50 @@
+using Microsoft.Xna.Framework.Graphics;
+using Sandline.Platform;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Sandline.Desktop.Rendering;
+
+/// <summary>
+/// What the window shows instead of the game when it cannot go on (bad level data, a fault
+/// that escaped a frame), and the short notice over the game when the saved settings were lost.
+/// </summary>
+public sealed class MessageScreens
+{
+    private static readonly XnaColor ErrorBackground = new(40, 18, 16);
+    private static readonly XnaColor ErrorPanel = new(92, 32, 26);
+    private static readonly XnaColor Ink = new(255, 243, 214);
+    private static readonly XnaColor NoticeBackground = new(20, 14, 10, 200);
+
+    private readonly TextureCache _textures;
+    private readonly BitmapFont? _font;
+
+    public MessageScreens(TextureCache textures, BitmapFont? font)
+    {
+        _textures = textures;
+        _font = font;
+    }
+
+    public static XnaColor Background => ErrorBackground;
+
+    public void DrawError(SpriteBatch batch, string message)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        batch.Draw(_textures.Pixel, new XnaRectangle(80, 80, (int)Camera.ScreenWidth - 160, (int)Camera.ScreenHeight - 160), ErrorPanel);
+        if (_font is null)
+        {
+            return;
+        }
+        _font.Draw(batch, "Sandline cannot go on", new RectangleF(120, 110, Camera.ScreenWidth - 240, 48), 36, Ink, TextAlignment.Left);
+        _font.Draw(batch, message, new RectangleF(120, 180, Camera.ScreenWidth - 240, 380), 18, Ink, TextAlignment.Left);
+        _font.Draw(batch, "Close the window to quit.", new RectangleF(120, 580, Camera.ScreenWidth - 240, 30), 18, Ink, TextAlignment.Left);
+    }
+
+    public void DrawNotice(SpriteBatch batch, string message)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        var band = new XnaRectangle(0, 0, (int)Camera.ScreenWidth, 44);
+        batch.Draw(_textures.Pixel, band, NoticeBackground);
+        _font?.Draw(batch, message, new RectangleF(16, 0, Camera.ScreenWidth - 32, 44), 16, Ink, TextAlignment.Left);
+    }
+}

@@ -1,0 +1,136 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Sandline.Platform;
+
+namespace Sandline.Desktop.Rendering;
+
+/// <summary>A loaded sprite sheet: its texture and how it is cut into frames.</summary>
+public sealed class SpriteSheet
+{
+    private readonly int _columns;
+
+    public SpriteSheet(Texture2D texture, SpriteInfo info)
+    {
+        Texture = texture;
+        Info = info;
+        _columns = Math.Max(1, texture.Width / info.FrameWidth);
+    }
+
+    public Texture2D Texture { get; }
+
+    public SpriteInfo Info { get; }
+
+    /// <summary>The pixels of frame <paramref name="index"/>; frames run left to right, then down, and wrap.</summary>
+    public Rectangle Frame(int index)
+    {
+        var frame = ((index % Info.Frames) + Info.Frames) % Info.Frames;
+        return new Rectangle(frame % _columns * Info.FrameWidth, frame / _columns * Info.FrameHeight, Info.FrameWidth, Info.FrameHeight);
+    }
+}
+
+/// <summary>
+/// The sprite sheets named by the manifest, loaded from PNG on first use (no content pipeline).
+/// A sheet that cannot be loaded is reported once and then drawn as nothing.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly DebugLog _log;
+    private readonly string? _folder;
+    private readonly Dictionary<string, SpriteInfo> _manifest;
+    private readonly Dictionary<string, SpriteSheet?> _sheets = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> _owned = new();
+
+    public TextureCache(GraphicsDevice device, string? contentRoot, DebugLog log)
+    {
+        _device = device;
+        _log = log;
+        Pixel = new Texture2D(device, 1, 1);
+        Pixel.SetData([Microsoft.Xna.Framework.Color.White]);
+        _owned.Add(Pixel);
+        _folder = contentRoot is null ? null : Path.Combine(contentRoot, "sprites");
+        _manifest = ReadManifest();
+    }
+
+    /// <summary>One white pixel, for panels, bars and the error screen.</summary>
+    public Texture2D Pixel { get; }
+
+    public SpriteSheet? Sheet(string name)
+    {
+        if (_sheets.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+        SpriteSheet? sheet = null;
+        if (!_manifest.TryGetValue(name, out var info))
+        {
+            _log.Log($"Sprites: no sheet named '{name}' in {SpriteManifest.FileName}");
+        }
+        else if (Load(Path.Combine(_folder!, info.File)) is { } texture)
+        {
+            if (texture.Width < info.FrameWidth || texture.Height < info.FrameHeight)
+            {
+                _log.Log($"Sprites: {info.File} ({texture.Width}x{texture.Height}) is smaller than one {info.FrameWidth}x{info.FrameHeight} frame");
+            }
+            else
+            {
+                sheet = new SpriteSheet(texture, info);
+            }
+        }
+        _sheets[name] = sheet;
+        return sheet;
+    }
+
+    public bool Knows(string name) => _manifest.ContainsKey(name);
+
+    /// <summary>A PNG file as a texture, or null (reported) when it cannot be read.</summary>
+    public Texture2D? Load(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            var texture = Texture2D.FromStream(_device, stream);
+            _owned.Add(texture);
+            return texture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            _log.Log($"Sprites: {path} cannot be loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    private Dictionary<string, SpriteInfo> ReadManifest()
+    {
+        var path = _folder is null ? null : Path.Combine(_folder, SpriteManifest.FileName);
+        if (path is null || !File.Exists(path))
+        {
+            return new Dictionary<string, SpriteInfo>(StringComparer.Ordinal);
+        }
+        var problems = new List<string>();
+        try
+        {
+            var manifest = SpriteManifest.Parse(File.ReadAllText(path), problems);
+            foreach (var problem in problems)
+            {
+                _log.Log("Sprites: " + problem);
+            }
+            return manifest;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            _log.Log($"Sprites: {path} cannot be read: {e.Message}");
+            return new Dictionary<string, SpriteInfo>(StringComparer.Ordinal);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _owned)
+        {
+            texture.Dispose();
+        }
+        _owned.Clear();
+        _sheets.Clear();
+    }
+}

@@ -1,0 +1,126 @@
+using Microsoft.Xna.Framework.Graphics;
+using Sandline.Platform;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+
+namespace Sandline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the screen-space UI: every active canvas by sort order, each object of it before its
+/// children (so later ones cover earlier ones, as clicks expect): images and buttons, sliders,
+/// then texts.
+/// </summary>
+public sealed class UiDrawer
+{
+    /// <summary>UI art is drawn at twice its pixel size, like the world's sprites.</summary>
+    public const int ArtScale = 2;
+
+    public const string ButtonSheet = "ui-button";
+
+    private static readonly XnaColor ButtonColour = new(120, 84, 52);
+
+    private readonly TextureCache _textures;
+    private readonly BitmapFont? _font;
+    private readonly List<(Canvas Canvas, int Sequence)> _canvases = new();
+
+    public UiDrawer(TextureCache textures, BitmapFont? font)
+    {
+        _textures = textures;
+        _font = font;
+    }
+
+    public void Draw(SpriteBatch batch, Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        ArgumentNullException.ThrowIfNull(scene);
+        _canvases.Clear();
+        foreach (var go in scene.Objects)
+        {
+            if (go.Parent is null && go.Exists && go.ActiveInHierarchy && go.GetComponent<Canvas>() is { Enabled: true } canvas)
+            {
+                _canvases.Add((canvas, _canvases.Count));
+            }
+        }
+        _canvases.Sort(static (a, b) =>
+        {
+            var byOrder = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+            return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+        });
+        foreach (var (canvas, _) in _canvases)
+        {
+            Visit(batch, canvas.GameObject);
+        }
+    }
+
+    private void Visit(SpriteBatch batch, GameObject go)
+    {
+        if (go.GetComponent<UiRect>() is { } rect)
+        {
+            DrawWidgets(batch, go, RectangleF.Centered(rect.Center, rect.Size));
+        }
+        foreach (var child in go.Children)
+        {
+            if (child.Exists && child.ActiveSelf)
+            {
+                Visit(batch, child);
+            }
+        }
+    }
+
+    private void DrawWidgets(SpriteBatch batch, GameObject go, RectangleF area)
+    {
+        var button = go.GetComponent<Button>();
+        var usable = button is null || (button.Enabled && button.Interactable);
+        if (go.GetComponent<Image>() is { Enabled: true } image)
+        {
+            var colour = image.Color.ToXna();
+            DrawPanel(batch, image.Sprite, area, usable ? colour : Colors.Greyed(colour));
+        }
+        else if (button is { Enabled: true })
+        {
+            var sprite = _textures.Knows(ButtonSheet) ? new SpriteRef(ButtonSheet) : (SpriteRef?)null;
+            DrawPanel(batch, sprite, area, usable ? (sprite is null ? ButtonColour : XnaColor.White) : Colors.Greyed(sprite is null ? ButtonColour : XnaColor.White));
+        }
+        if (go.GetComponent<Slider>() is { Enabled: true } slider)
+        {
+            DrawSlider(batch, slider, area);
+        }
+        if (go.GetComponent<Text>() is { Enabled: true } text && _font is not null)
+        {
+            var colour = text.Color.ToXna();
+            _font.Draw(batch, text.Value, area, text.FontSize, usable ? colour : Colors.Greyed(colour), text.Alignment);
+        }
+    }
+
+    private void DrawSlider(SpriteBatch batch, Slider slider, RectangleF area)
+    {
+        var outer = area.Round();
+        batch.Draw(_textures.Pixel, outer, slider.BackgroundColor.ToXna());
+        var inset = Math.Min(2, Math.Min(outer.Width, outer.Height) / 4);
+        var fillWidth = (int)MathF.Round((outer.Width - (2 * inset)) * Math.Clamp(slider.NormalizedValue, 0f, 1f));
+        if (fillWidth > 0)
+        {
+            batch.Draw(_textures.Pixel, new XnaRectangle(outer.X + inset, outer.Y + inset, fillWidth, outer.Height - (2 * inset)), slider.FillColor.ToXna());
+        }
+    }
+
+    /// <summary>A sprite stretched over the rectangle (keeping its border unstretched), or a plain panel.</summary>
+    private void DrawPanel(SpriteBatch batch, SpriteRef? sprite, RectangleF area, XnaColor colour)
+    {
+        var target = area.Round();
+        if (target.Width <= 0 || target.Height <= 0)
+        {
+            return;
+        }
+        if (sprite is not { } s)
+        {
+            batch.Draw(_textures.Pixel, target, colour);
+            return;
+        }
+        if (_textures.Sheet(s.Sheet) is not { } sheet)
+        {
+            return;
+        }
+        NineSlice.Draw(batch, sheet.Texture, sheet.Frame(s.Frame), sheet.Info.Border, sheet.Info.Border * ArtScale, target, colour);
+    }
+}

@@ -1,0 +1,194 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Sandline.Desktop.Boot;
+using Sandline.Desktop.Devices;
+using Sandline.Desktop.Output;
+using Sandline.Desktop.Rendering;
+
+namespace Sandline.Desktop.Window;
+
+/// <summary>
+/// The game in a window: 60 fixed frames a second, each one a frame of the runtime, drawn into
+/// the virtual screen and scaled to the window. When the game cannot go on, the window shows why
+/// and stays open until it is closed (or --frames run out).
+/// </summary>
+public sealed class SandlineGame : Microsoft.Xna.Framework.Game
+{
+    /// <summary>The settings notice stays up this many frames (five seconds).</summary>
+    private const long NoticeFrames = 300;
+
+    private readonly GameSession _session;
+    private readonly long? _frameLimit;
+    private readonly string? _screenshotPath;
+    private readonly DisplayModes _display;
+    private TextureCache? _textures;
+    private FrameRenderer? _renderer;
+    private KeyboardState _previousKeys;
+    private long _framesRun;
+    private bool _finishing;
+    private bool _captured;
+
+    public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
+    {
+        _session = session;
+        _frameLimit = frameLimit;
+        _screenshotPath = screenshotPath;
+        var graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Letterbox.VirtualWidth,
+            PreferredBackBufferHeight = Letterbox.VirtualHeight,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+        };
+        _display = new DisplayModes(this, graphics);
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Sandline";
+    }
+
+    /// <summary>What went wrong with writing the screenshot, if it did.</summary>
+    public string? ScreenshotProblem { get; private set; }
+
+    protected override void LoadContent()
+    {
+        _textures = new TextureCache(GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
+        var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
+        _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
+        var input = _session.Runtime.Input;
+        input.AddSource(new KeyboardGamepadInput(() => IsActive));
+        input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
+        if (_session.StartupError is { } error)
+        {
+            Window.Title = "Sandline - " + FirstLine(error);
+        }
+        base.LoadContent();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        HandleWindowKeys();
+        if (!_finishing)
+        {
+            if (_session.StartupError is null)
+            {
+                try
+                {
+                    _session.Runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    Stop($"The game stopped at frame {_session.Runtime.Clock.FrameCount}: {e.GetType().Name}: {e.Message}");
+                }
+            }
+            _framesRun++;
+            _finishing = _framesRun >= _frameLimit;
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+        try
+        {
+            if (_session.StartupError is { } error)
+            {
+                _renderer.DrawError(error);
+            }
+            else
+            {
+                var notice = _framesRun < NoticeFrames && _session.SettingsProblem is { } problem
+                    ? "Saved settings could not be read and were kept aside; playing with defaults. " + problem
+                    : null;
+                _renderer.DrawScene(_session.Runtime.ActiveScene, notice);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Stop($"Drawing failed at frame {_session.Runtime.Clock.FrameCount}: {e.GetType().Name}: {e.Message}");
+            _renderer.DrawError(_session.StartupError!);
+        }
+        _renderer.Present(_display.Letterbox);
+        base.Draw(gameTime);
+        if (_finishing)
+        {
+            Capture();
+            Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Closed by the player before --frames ran out: the screenshot is the last frame shown.
+        Capture();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _renderer?.Dispose();
+        _textures?.Dispose();
+        (_session.Runtime.Sound as IDisposable)?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void Capture()
+    {
+        if (_captured || _screenshotPath is null || _renderer is null)
+        {
+            return;
+        }
+        _captured = true;
+        try
+        {
+            var pixels = _renderer.Capture(out var width, out var height);
+            ScreenshotProblem = ScreenshotWriter.Save(_screenshotPath, pixels, width, height);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException or ArgumentException)
+        {
+            ScreenshotProblem = $"--screenshot: the frame could not be read back: {e.Message}";
+        }
+        if (ScreenshotProblem is not null)
+        {
+            _session.Runtime.Log.Log(ScreenshotProblem);
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        var keys = Keyboard.GetState();
+        if (IsActive)
+        {
+            var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+            if (WentDown(keys, Keys.F11) || (alt && WentDown(keys, Keys.Enter)))
+            {
+                _display.ToggleFullScreen();
+            }
+            if (WentDown(keys, Keys.Escape))
+            {
+                Exit();
+            }
+        }
+        _previousKeys = keys;
+    }
+
+    private bool WentDown(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
+
+    private void Stop(string message)
+    {
+        _session.Fail(message);
+        Console.Error.WriteLine(message);
+        Window.Title = "Sandline - " + FirstLine(message);
+    }
+
+    private static string FirstLine(string text)
+    {
+        var line = text.Split('\n')[0];
+        return line.Length > 120 ? line[..120] + "..." : line;
+    }
+}

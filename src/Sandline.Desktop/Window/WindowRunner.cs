@@ -1,0 +1,54 @@
+using Sandline.Desktop.Boot;
+using Sandline.Desktop.CommandLine;
+using Sandline.Desktop.Devices;
+
+namespace Sandline.Desktop.Window;
+
+/// <summary>Starts the game in a window and, when the window closes, leaves the summary behind.</summary>
+public static class WindowRunner
+{
+    public static int Run(LaunchOptions options, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(errors);
+        var boot = GameBoot.Start(options, SoundDevice.Open);
+        if (boot.Session is not { } session)
+        {
+            errors.WriteLine("Sandline: " + boot.Message);
+            if (boot.ShowUsage)
+            {
+                errors.WriteLine(Usage.Text);
+            }
+            return boot.ExitCode;
+        }
+        using (session)
+        {
+            if (session.StartupError is { } startupError)
+            {
+                errors.WriteLine(startupError);
+            }
+            string? screenshotProblem;
+            try
+            {
+                using var game = new SandlineGame(session, options.Frames, options.ScreenshotFile);
+                game.Run();
+                screenshotProblem = game.ScreenshotProblem;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // No display, no OpenGL: nothing to show the error on, so say it here.
+                var message = $"Sandline: the window could not be opened: {e.GetType().Name}: {e.Message} (--headless runs without one)";
+                errors.WriteLine(message);
+                session.Runtime.Log.Log(message);
+                RunOutputs.WriteSummary(session, options.SummaryFile);
+                return ExitCodes.Failed;
+            }
+            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile);
+            if (screenshotProblem is not null)
+            {
+                errors.WriteLine(screenshotProblem);
+            }
+            return session.StartupError is null && summaryWritten && screenshotProblem is null ? ExitCodes.Ok : ExitCodes.Failed;
+        }
+    }
+}
