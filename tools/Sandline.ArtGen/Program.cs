@@ -78,6 +78,7 @@ ImpactSounds.Add(sounds);
 CharacterSounds.Add(sounds);
 PickupSounds.Add(sounds);
 UiSounds.Add(sounds);
+VehicleSounds.Add(sounds);
 sounds.Save();
 Console.WriteLine($"sounds: {sounds.Entries.Count}, {sounds.Entries.Sum(e => e.Seconds):0.0} s");
 

@@ -9,6 +9,9 @@ internal static class UiSounds
         book.Add("wave-announce", WaveAnnounce);
         book.Add("win", Win);
         book.Add("lose", _ => Lose());
+        book.Add("shop-open", ShopOpen, level: 0.7);
+        book.Add("reward", Reward, level: 0.85);
+        book.Add("alert", _ => Alert(), level: 0.7);
     }
 
     /// <summary>A tiny dry tick, so pressing buttons feels physical without being noticed.</summary>
@@ -82,6 +85,41 @@ internal static class UiSounds
         Biquad.LowPass(wah, t => 300 + (1300 * swell(t) * (0.5 + (0.5 * Math.Cos(2 * Math.PI * 2.2 * t)))), 2.5);
         Synth.Mix(buf, Effects.Normalize(wah), 0.85, 1.14);
         Effects.Echo(buf, 0.17, 0.2, repeats: 2, damping: 1500);
+        return buf;
+    }
+
+    /// <summary>A panel sliding in: a quick swish and two blips up (going back plays it too).</summary>
+    private static float[] ShopOpen(Rng rng)
+    {
+        var buf = Synth.Buffer(0.35);
+        Foley.Whoosh(buf, rng, 0, 0.14, 900, 3200, 2000, 0.5);
+        Melody.Note(buf, 0.06, 79, 0.05, Synth.Wave.Square, 0.5, duty: 0.25);
+        Melody.Note(buf, 0.12, 86, 0.12, Synth.Wave.Square, 0.5, decay: 0.07, duty: 0.25);
+        Biquad.LowPass(buf, _ => 6000);
+        return buf;
+    }
+
+    /// <summary>A prize: a glittering run of chimes up a major sixth chord.</summary>
+    private static float[] Reward(Rng rng)
+    {
+        var buf = Synth.Buffer(1.3);
+        Melody.Arpeggio(buf, 0, 0.06, [76, 81, 85, 88, 93], (b, at, n) => Melody.Bell(b, at, n, 0.3, 0.5));
+        Melody.Note(buf, 0.3, 69, 0.5, Synth.Wave.Triangle, 0.35, decay: 0.4);
+        var sparkle = Synth.Buffer(1.3);
+        Effects.Crackle(sparkle, rng, t => 50 * Math.Exp(-t / 0.5), t => Math.Exp(-t / 0.6));
+        Biquad.HighPass(sparkle, 6000);
+        Synth.Mix(buf, Effects.Normalize(sparkle), 0.3);
+        Effects.Echo(buf, 0.1, 0.3, repeats: 2, damping: 5000);
+        return buf;
+    }
+
+    /// <summary>Two bright pings, high then higher: look here.</summary>
+    private static float[] Alert()
+    {
+        var buf = Synth.Buffer(0.7);
+        Melody.Note(buf, 0, 88, 0.12, Synth.Wave.Triangle, 0.8, decay: 0.1);
+        Melody.Note(buf, 0.13, 93, 0.3, Synth.Wave.Triangle, 0.8, decay: 0.15);
+        Melody.Bell(buf, 0.13, 93, 0.15, 0.3);
         return buf;
     }
 }
