@@ -90,6 +90,17 @@ internal sealed partial class BlueprintReader
         {
             blueprint.Scale = Vector(scale, site, "scale");
         }
+        // Known before any field is compiled, so a reference may point at an object read later.
+        if (node["components"] is { Kind: LevelNodeKind.Array } declared)
+        {
+            foreach (var component in declared.Items)
+            {
+                if (component["type"] is { Kind: LevelNodeKind.String } typeName && _index.Catalog.ComponentType(typeName.Text!) is { } type)
+                {
+                    blueprint.DeclaredTypes.Add(type);
+                }
+            }
+        }
         if (node["children"] is { } children)
         {
             if (children.Kind != LevelNodeKind.Array)

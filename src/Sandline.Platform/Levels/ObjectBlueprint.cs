@@ -48,7 +48,10 @@ internal sealed class ObjectBlueprint
 
     /// <summary>The component types the built object will have.</summary>
     public IEnumerable<Type> BuiltComponentTypes =>
-        (Template?.Root is { } root ? root.BuiltComponentTypes : Enumerable.Empty<Type>()).Concat(Components.Select(c => c.Type));
+        (Template?.Root is { } root ? root.BuiltComponentTypes : Enumerable.Empty<Type>()).Concat(DeclaredTypes);
+
+    /// <summary>The types of the object's own components, read with its structure.</summary>
+    public List<Type> DeclaredTypes { get; } = new();
 
     public string BuiltName => Name;
 

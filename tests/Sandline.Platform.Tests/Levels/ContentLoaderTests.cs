@@ -129,6 +129,26 @@ public class ContentLoaderTests
         }
     }
 
+    [Fact]
+    public void A_reference_may_point_at_a_component_of_an_object_written_later()
+    {
+        var files = Files();
+        files["scenes/main.json"] = """
+            {
+              "objects": [
+                { "name": "Gun", "components": [ { "type": "Turret", "bullet": "bullet", "muzzle": "Later/Muzzle", "body": "Later" } ] },
+                { "name": "Later", "components": [ { "type": "Rigidbody2D" } ], "children": [ { "name": "Muzzle" } ] }
+              ]
+            }
+            """;
+        var (sim, _) = Load(files);
+        using (sim)
+        {
+            sim.Load("main");
+            Assert.Same(sim.Scene.Find("Later")!.GetComponent<Rigidbody2D>(), sim.Scene.Find("Gun")!.GetComponent<Turret>()!.body);
+        }
+    }
+
     // Each case changes one thing in a good content folder; the message must say where and what.
     public static TheoryData<string, string, string, string, string> BrokenFiles => new()
     {
