@@ -9,7 +9,7 @@ namespace Sandline.Game;
 /// bar. A hit costs 20 of the level score; at 0 the player dies into the paused death screen,
 /// whose buttons revive (one diamond, 15 seconds of shield), restart, or leave to a named scene.
 /// </summary>
-public class Health : Component
+public class Health : Component, IHealthReadout
 {
     public const string DiedMessage = "!!Youdied";
     public const string DeathTrigger = "Death";
@@ -51,6 +51,9 @@ public class Health : Component
 
     /// <summary>The scene name of the touch-controls rig, which death hides and a revive shows.</summary>
     public string controllerName = "MobileSingleStickControl";
+
+    /// <summary>The bar's value, for run summaries; 0 without a bar.</summary>
+    public float CurrentHealth => slider?.Value ?? 0f;
 
     protected override void Start()
     {
