@@ -23,6 +23,7 @@ internal static class UiSprites
         book.Add("ui-bar-back", BarBack(), border: 4);
         book.Add("ui-bar-fill", BarFill(), border: 4);
         book.Add("ui-heart", Heart());
+        book.Add("ui-shield", Shield());
         book.Add("ui-ammo-icon", AmmoIcon());
         book.Add("ui-grenade-icon", GrenadeIcon());
         book.Add("ui-coin", PickupSprites.Coin(0, 16));
@@ -172,6 +173,27 @@ internal static class UiSprites
         Painter.Paint(c, m, Ramp.Of(0x8a1420, 0xd42a34, 0xff6a64), innerLines: false);
         c[4, 5] = Palette.Cream;
         c[5, 4] = Palette.Cream;
+        c.Outline(Ink);
+        return c;
+    }
+
+    /// <summary>A steel heater shield with a gold rim and a pale chevron: the revive's protection.</summary>
+    public static Canvas Shield()
+    {
+        var c = new Canvas(16, 16);
+        Vec[] outline = [new Vec(1.5, 1.5), new Vec(14.5, 1.5), new Vec(14.5, 7), new Vec(11.5, 12), new Vec(8, 14.8), new Vec(4.5, 12), new Vec(1.5, 7)];
+        var rim = new Mask(16, 16);
+        rim.Polygon(outline);
+        Painter.Flat(c, rim, Palette.GoldDark);
+        var face = new Mask(16, 16);
+        face.Polygon([new Vec(2.5, 2.5), new Vec(13.5, 2.5), new Vec(13.5, 7), new Vec(10.8, 11.3), new Vec(8, 13.6), new Vec(5.2, 11.3), new Vec(2.5, 7)]);
+        Painter.Paint(c, face, Ramp.Of(0x24406e, 0x3a66a8, 0x76a8e0), innerLines: false);
+        c.Line(4, 5, 8, 9, Palette.Cream);
+        c.Line(8, 9, 12, 5, Palette.Cream);
+        c.Line(4, 6, 8, 10, Rgba.Hex(0xb8c8e0));
+        c.Line(8, 10, 12, 6, Rgba.Hex(0xb8c8e0));
+        c[3, 3] = Palette.White;
+        c[4, 3] = Palette.Cream;
         c.Outline(Ink);
         return c;
     }
