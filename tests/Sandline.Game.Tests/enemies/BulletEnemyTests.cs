@@ -39,7 +39,10 @@ public class BulletEnemyTests
         };
         if (kind is Target.Player or Target.Both)
         {
-            go.AddComponent<Health>();
+            var bar = scene.CreateObject("Bar", go).AddComponent<Slider>();
+            bar.MaxValue = 100f;
+            bar.Value = 100f;
+            go.AddComponent<Health>().slider = bar;
         }
         if (kind is Target.Barricade or Target.Both or Target.EnemyWithBarricadeHealth)
         {
@@ -49,14 +52,15 @@ public class BulletEnemyTests
     }
 
     [Theory]
-    // what the bullet touches -> barricade health left (when it has one), bullet removed
-    [InlineData(Target.Player, null, true)]
-    [InlineData(Target.Barricade, 60, true)]
-    [InlineData(Target.Both, 100, true)] // the player's health wins; the barricade is untouched
-    [InlineData(Target.TaggedPlayerWithNeither, null, false)]
-    [InlineData(Target.EnemyWithBarricadeHealth, 100, false)]
-    [InlineData(Target.Ground, null, false)]
-    public void A_bullet_hurts_only_player_tagged_targets_and_a_bullet_that_dealt_damage_is_gone(Target kind, int? barricadeLeft, bool removed)
+    // what the bullet touches -> player health left, barricade health left (for those that have one), bullet removed
+    [InlineData(Target.Player, 60f, null, true)]
+    [InlineData(Target.Barricade, null, 60, true)]
+    [InlineData(Target.Both, 60f, 100, true)] // the player's health wins; the barricade is untouched
+    [InlineData(Target.TaggedPlayerWithNeither, null, null, false)]
+    [InlineData(Target.EnemyWithBarricadeHealth, null, 100, false)]
+    [InlineData(Target.Ground, null, null, false)]
+    public void A_bullet_hurts_only_player_tagged_targets_and_a_bullet_that_dealt_damage_is_gone(
+        Target kind, float? playerLeft, int? barricadeLeft, bool removed)
     {
         GameObject target = null!;
         GameObject bullet = null!;
@@ -66,6 +70,7 @@ public class BulletEnemyTests
             bullet = scene.Instantiate(BulletTemplate(), Vector3.Zero, Quaternion.Identity);
         });
         sim.Step(3);
+        Assert.Equal(playerLeft, target.GetComponent<Health>()?.slider!.Value);
         Assert.Equal(barricadeLeft, target.GetComponent<Baricadehealth>()?.healthbaricade);
         Assert.Equal(!removed, bullet.Exists);
     }

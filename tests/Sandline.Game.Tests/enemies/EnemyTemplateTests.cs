@@ -1,0 +1,119 @@
+using System.Numerics;
+using Sandline.Platform;
+
+namespace Sandline.Game.Tests;
+
+/// <summary>The shipped enemy templates, spawned into a small arena with ground, camera and player.</summary>
+public class EnemyTemplateTests
+{
+    private static (Simulation Sim, Health Player) Arena()
+    {
+        ClassWideState.ResetToProcessStart();
+        var assets = new AssetLibrary();
+        GameSetup.LoadContent(GameSetup.FindContentRoot(), assets);
+        var sim = new Simulation(new SimulationOptions { Assets = assets });
+        Health player = null!;
+        sim.Load(scene =>
+        {
+            var camera = scene.CreateObject("Main Camera");
+            camera.Tag = "MainCamera";
+            camera.Transform.Position = new Vector3(4f, 2f, -10f);
+            camera.AddComponent<Camera>();
+            var ground = scene.CreateObject("Ground");
+            ground.Tag = "Ground";
+            ground.Transform.Position = new Vector3(0f, -1f, 0f);
+            ground.AddComponent<BoxCollider2D>().Size = new Vector2(200f, 2f);
+            var go = EnemyFixtures.Player(scene, new Vector3(0f, 0.7f, 0f));
+            var bar = scene.CreateObject("Bar", go).AddComponent<Slider>();
+            bar.MaxValue = 100f;
+            bar.Value = 100f;
+            player = go.GetComponent<Health>()!;
+            player.slider = bar;
+        });
+        return (sim, player);
+    }
+
+    private static GameObject Spawn(Simulation sim, string template, Vector3 at, float facing = 0f) =>
+        sim.Scene.Instantiate(sim.Assets.Template(template)!, at, Sandline.Platform.Transform.FromEulerDegrees(new Vector3(0f, facing, 0f)));
+
+    [Theory]
+    [InlineData("soldier")]
+    [InlineData("bullet-enemy")]
+    [InlineData("enemy-hit-effect")]
+    [InlineData("enemy-death-effect")]
+    [InlineData("enemy-health-bar")]
+    [InlineData("gun-post")]
+    [InlineData("gun-post-aimed")]
+    [InlineData("barricade")]
+    [InlineData("tank")]
+    [InlineData("medicine-carrier")]
+    [InlineData("win-trigger")]
+    [InlineData("ammo-box")]
+    [InlineData("medkit")]
+    public void Each_template_spawns_and_runs_without_faults(string template)
+    {
+        var (sim, _) = Arena();
+        using (sim)
+        {
+            Spawn(sim, template, new Vector3(10f, 1f, 0f), facing: 180f);
+            sim.RunFor(3f);
+            Assert.Equal(0, sim.Runtime.ContainedErrors);
+        }
+    }
+
+    [Fact]
+    public void A_shipped_soldier_closes_in_and_shoots_the_player_and_dies_into_its_loot()
+    {
+        var (sim, player) = Arena();
+        using (sim)
+        {
+            var soldier = Spawn(sim, "soldier", new Vector3(9f, 0.7f, 0f));
+            sim.RunFor(5f);
+            Assert.InRange(soldier.Transform.Position.X, 5.5f, 6.5f); // stopped at about 6 units
+            Assert.Equal(180f, soldier.Transform.EulerAngles.Y, 1);
+            Assert.True(player.slider!.Value < 100f, $"player health {player.slider.Value}");
+            Assert.True(sim.Sounds.CountOf("enemy-shot") > 0);
+
+            soldier.GetComponent<EnemyHealth>()!.TakeDamage(100f);
+            sim.RunFor(0.35f);
+            Assert.False(soldier.Exists);
+            Assert.Equal(100, EnemyHealth.Highscore);
+            var loot = sim.Scene.Objects.Where(o => o.Exists && o.Name is "ammo-box" or "medkit").ToList();
+            Assert.Single(loot);
+        }
+    }
+
+    [Fact]
+    public void A_blind_gun_post_turned_left_hits_the_player_every_four_seconds()
+    {
+        var (sim, player) = Arena();
+        using (sim)
+        {
+            Spawn(sim, "gun-post", new Vector3(8f, 0.25f, 0f), facing: 180f);
+            sim.RunFor(4.5f);
+            Assert.Equal(60f, player.slider!.Value); // the first bullet arrived; the second is on its way
+            sim.RunFor(4f);
+            Assert.Equal(20f, player.slider.Value);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_tank_and_medicine_carrier_take_their_health_from_their_data()
+    {
+        var (sim, _) = Arena();
+        using (sim)
+        {
+            var tank = Spawn(sim, "tank", new Vector3(20f, 1.2f, 0f)).GetComponent<EnemyHealth>()!;
+            var carrier = Spawn(sim, "medicine-carrier", new Vector3(12f, 5f, 0f)).GetComponent<EnemyHealth>()!;
+            sim.Step();
+            Assert.True(tank.CompareTag("Tank"));
+            tank.TakeDamage(100f);
+            Assert.Equal(2900f, tank.bar!.slider!.Value);
+
+            carrier.TakeDamage(1f); // no health to start with: the first hit breaks it
+            carrier.GetComponent<SupplyObat>()!.Keluarkan();
+            Assert.Equal(2, sim.Scene.Objects.Count(o => o.Exists && o.ActiveInHierarchy && o.Name == "medkit"));
+            Assert.Equal(100, EnemyHealth.Highscore);
+        }
+    }
+}
