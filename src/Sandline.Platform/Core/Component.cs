@@ -27,6 +27,11 @@ namespace Sandline.Platform;
 public abstract class Component
 {
     private bool _enabled = true;
+    private GameObject _gameObject = null!;
+
+    // Held here so the clock and the other services are one hop away in every step call:
+    // going through the object and its scene costs a cache miss per component in big scenes.
+    private GameRuntime _runtime = null!;
 
     // The set of step calls a concrete class overrides, worked out once per type.
     internal ComponentHooks Hooks;
@@ -36,7 +41,15 @@ public abstract class Component
     internal bool Removed;
     internal bool QueuedForStart;
 
-    public GameObject GameObject { get; internal set; } = null!;
+    public GameObject GameObject
+    {
+        get => _gameObject;
+        internal set
+        {
+            _gameObject = value;
+            _runtime = value.Scene.Runtime;
+        }
+    }
 
     public Transform Transform => GameObject.Transform;
 
@@ -67,19 +80,19 @@ public abstract class Component
 
     protected Scene Scene => GameObject.Scene;
 
-    protected GameRuntime Runtime => GameObject.Scene.Runtime;
+    protected GameRuntime Runtime => _runtime;
 
-    protected GameClock Time => GameObject.Scene.Runtime.Clock;
+    protected GameClock Time => _runtime.Clock;
 
-    protected TouchControls Input => GameObject.Scene.Runtime.Input;
+    protected TouchControls Input => _runtime.Input;
 
-    protected DebugLog Debug => GameObject.Scene.Runtime.Log;
+    protected DebugLog Debug => _runtime.Log;
 
-    protected GameRandom Random => GameObject.Scene.Runtime.Random;
+    protected GameRandom Random => _runtime.Random;
 
-    protected ISettingsStore Settings => GameObject.Scene.Runtime.Settings;
+    protected ISettingsStore Settings => _runtime.Settings;
 
-    protected SceneManager Scenes => GameObject.Scene.Runtime.Scenes;
+    protected SceneManager Scenes => _runtime.Scenes;
 
     protected PhysicsWorld Physics => GameObject.Scene.Physics;
 

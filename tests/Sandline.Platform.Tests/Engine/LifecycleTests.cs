@@ -134,22 +134,38 @@ public class LifecycleTests
         Assert.Equal(0.02f * timeScale, copy.StartDeltaTime, 6);
     }
 
-    [Fact]
-    public void A_fault_in_one_component_is_logged_and_the_others_still_run_when_contained()
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("physics")]
+    public void Faults_in_components_are_logged_and_the_others_still_run_when_contained(string step)
     {
         var sim = new Simulation(new SimulationOptions { ErrorPolicy = ComponentErrorPolicy.LogAndContinue });
         Probe good = null!;
         sim.Load(scene =>
         {
-            var bad = scene.CreateObject("bad").AddComponent<Probe>();
-            bad.WhenFrame = _ => throw new InvalidOperationException("boom");
+            // Two faulty neighbours in a row: the loop must get past both, not just the first.
+            foreach (var name in new[] { "bad", "worse" })
+            {
+                var bad = scene.CreateObject(name).AddComponent<Probe>();
+                Action<Probe> boom = _ => throw new InvalidOperationException("boom");
+                if (step == "frame")
+                {
+                    bad.WhenFrame = boom;
+                }
+                else
+                {
+                    bad.WhenPhysics = boom;
+                }
+            }
             good = scene.CreateObject("good").AddComponent<Probe>();
         });
         sim.Step(3);
 
         Assert.Equal(3, good.Frames);
-        Assert.Equal(3, sim.Runtime.ContainedErrors);
+        Assert.Equal(3, good.PhysicsSteps);
+        Assert.Equal(6, sim.Runtime.ContainedErrors);
         Assert.Contains(sim.Log.Lines, l => l.Contains("bad", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+        Assert.Contains(sim.Log.Lines, l => l.Contains("worse", StringComparison.Ordinal));
         sim.Dispose();
     }
 }
