@@ -18,24 +18,37 @@ internal sealed class FrameMeter
 
     public string Name { get; }
 
+    /// <summary>Mean frame time of each measured round, in the order they ran.</summary>
+    public IReadOnlyList<double> RoundMilliseconds => _roundMs;
+
     /// <summary>The median of the rounds' mean frame times: one slow round (a GC, a busy core) does not move it.</summary>
-    public double MillisecondsPerFrame
-    {
-        get
-        {
-            var sorted = _roundMs.Order().ToArray();
-            return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
-        }
-    }
+    public double MillisecondsPerFrame => Median(_roundMs);
 
     public double BytesPerFrame => _frames == 0 ? double.NaN : (double)_bytes / _frames;
 
-    public void Warm(int frames)
+    /// <summary>
+    /// Runs frames for at least <paramref name="seconds"/> of wall time, pausing halfway so the
+    /// runtime's background compiler can swap in its optimised code before anything is measured.
+    /// </summary>
+    public void Warm(double seconds, int minFrames)
     {
-        for (var i = 0; i < frames; i++)
+        RunFor(seconds / 2, minFrames / 2);
+        Thread.Sleep(200);
+        RunFor(seconds / 2, minFrames / 2);
+    }
+
+    /// <summary>How many frames fit in <paramref name="seconds"/>, judged from a short trial.</summary>
+    public int FramesFor(double seconds)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (frames < 5 || Stopwatch.GetElapsedTime(start).TotalSeconds < seconds / 10)
         {
             _frame();
+            frames++;
         }
+        var perFrame = Stopwatch.GetElapsedTime(start).TotalSeconds / frames;
+        return Math.Max(1, (int)(seconds / perFrame));
     }
 
     public void Round(int frames)
@@ -50,5 +63,20 @@ internal sealed class FrameMeter
         _bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         _frames += frames;
         _roundMs.Add(elapsed.TotalMilliseconds / frames);
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+    }
+
+    private void RunFor(double seconds, int minFrames)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var frames = 0; frames < minFrames || Stopwatch.GetElapsedTime(start).TotalSeconds < seconds; frames++)
+        {
+            _frame();
+        }
     }
 }

@@ -11,9 +11,10 @@ namespace Sandline.Bench.Quick;
 /// </summary>
 internal static class QuickRun
 {
-    private const int WarmFrames = 200;
-    private const int Rounds = 6;
-    private const int FramesPerRound = 50;
+    private const double WarmSeconds = 0.6;
+    private const int WarmFrames = 300;
+    private const int Rounds = 15;
+    private const double RoundSeconds = 0.04;
 
     public static int Run(TextWriter output)
     {
@@ -21,7 +22,7 @@ internal static class QuickRun
         using (var scene = new StepScene())
         {
             var plain = new PlainStepLoop();
-            Compare(output, "steps", new FrameMeter("runtime", scene.Frame), new FrameMeter("plain", () => plain.Frame(1f / 60f)));
+            Compare(output, "steps", new FrameMeter("runtime", scene.Frame), new FrameMeter("plain", () => plain.Frame(StepScene.FrameTime)));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"            routine ticks: runtime {scene.Ticks}, plain {plain.Ticks}"));
         }
@@ -36,14 +37,22 @@ internal static class QuickRun
 
     private static void Compare(TextWriter output, string name, FrameMeter runtime, FrameMeter baseline)
     {
-        runtime.Warm(WarmFrames);
-        baseline.Warm(WarmFrames);
+        runtime.Warm(WarmSeconds, WarmFrames);
+        baseline.Warm(WarmSeconds, WarmFrames);
+        var runtimeFrames = runtime.FramesFor(RoundSeconds);
+        var baselineFrames = baseline.FramesFor(RoundSeconds);
         for (var i = 0; i < Rounds; i++)
         {
-            runtime.Round(FramesPerRound);
-            baseline.Round(FramesPerRound);
+            runtime.Round(runtimeFrames);
+            baseline.Round(baselineFrames);
         }
-        var ratio = runtime.MillisecondsPerFrame / baseline.MillisecondsPerFrame;
+        // Each round pair ran under the same load; the median of their ratios shrugs off a busy moment.
+        var ratios = new double[Rounds];
+        for (var i = 0; i < Rounds; i++)
+        {
+            ratios[i] = runtime.RoundMilliseconds[i] / baseline.RoundMilliseconds[i];
+        }
+        var ratio = FrameMeter.Median(ratios);
         Print(output, name, runtime, ratio.ToString("0.00", CultureInfo.InvariantCulture) + "x");
         Print(output, "", baseline, "1.00x");
     }

@@ -9,8 +9,6 @@ namespace Sandline.Bench.Steps;
 [MemoryDiagnoser]
 public class StepFrameBenchmarks
 {
-    private const float FrameTime = 1f / 60f;
-
     // Enough frames for every list and routine to reach its working size before measuring.
     private const int WarmFrames = 300;
 
@@ -33,7 +31,7 @@ public class StepFrameBenchmarks
         _plain = new PlainStepLoop();
         for (var i = 0; i < WarmFrames; i++)
         {
-            _plain.Frame(FrameTime);
+            _plain.Frame(StepScene.FrameTime);
         }
     }
 
@@ -41,7 +39,7 @@ public class StepFrameBenchmarks
     public void CleanUpRuntime() => _scene.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void PlainLoop() => _plain.Frame(FrameTime);
+    public void PlainLoop() => _plain.Frame(StepScene.FrameTime);
 
     [Benchmark]
     public void Runtime() => _scene.Frame();

@@ -9,13 +9,16 @@ internal sealed class StepScene : IDisposable
     public const int StepperCount = 10_000;
     public const int TickerCount = 1_000;
 
+    /// <summary>One frame at 60 frames a second: exactly one physics step per frame on both sides.</summary>
+    public const float FrameTime = 1f / 60f;
+
     private readonly Simulation _simulation;
     private readonly List<Stepper> _steppers = new();
     private readonly List<Ticker> _tickers = new();
 
     public StepScene()
     {
-        _simulation = new Simulation(new SimulationOptions { Seed = 1 });
+        _simulation = new Simulation(new SimulationOptions { Seed = 1, FrameTime = FrameTime });
         _simulation.Load(Build, "steps");
     }
 
