@@ -116,4 +116,23 @@ public class EnemyTemplateTests
             Assert.Equal(100, EnemyHealth.Highscore);
         }
     }
+
+    [Fact]
+    public void The_shipped_finish_shows_its_panel_and_pauses_when_the_player_walks_in()
+    {
+        var (sim, player) = Arena();
+        using (sim)
+        {
+            var panel = sim.Scene.CreateObject("YouWin");
+            panel.SetActive(false);
+            var finish = Spawn(sim, "win-trigger", new Vector3(6f, 4f, 0f));
+            finish.GetComponent<MenangBattleTank>()!.YouWin = panel;
+            player.GameObject.AddComponent<Rigidbody2D>().GravityScale = 0f;
+            sim.RunFor(1f);
+            Assert.False(panel.ActiveSelf);
+            player.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(6f, 0f);
+            Assert.True(sim.RunUntil(() => panel.ActiveSelf, maxFrames: 120));
+            Assert.Equal(0f, sim.Clock.TimeScale);
+        }
+    }
 }
