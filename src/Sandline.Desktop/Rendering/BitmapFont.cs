@@ -24,24 +24,46 @@ public sealed class BitmapFont
 
     public FontMetrics Metrics { get; }
 
-    /// <summary>The font of a content folder, or null (reported) when it is missing or broken.</summary>
+    /// <summary>
+    /// The font of the content folder in use, else the one shipped beside the game, so the error
+    /// screen can still speak when the content in use is broken or has no font; null (reported)
+    /// when neither has one.
+    /// </summary>
     public static BitmapFont? TryLoad(string? contentRoot, TextureCache textures, DebugLog log)
     {
         ArgumentNullException.ThrowIfNull(textures);
         ArgumentNullException.ThrowIfNull(log);
-        if (contentRoot is null)
+        var problems = new List<string>();
+        foreach (var root in new[] { contentRoot, ShippedContent() })
         {
+            if (root is not null && Load(Path.Combine(root, "font"), textures, problems) is { } font)
+            {
+                return font;
+            }
+        }
+        foreach (var problem in problems.Distinct())
+        {
+            log.Log("Font: " + problem);
+        }
+        return null;
+    }
+
+    private static BitmapFont? Load(string folder, TextureCache textures, List<string> problems)
+    {
+        var metricsFile = Path.Combine(folder, "font.json");
+        if (!File.Exists(metricsFile))
+        {
+            problems.Add("no " + metricsFile);
             return null;
         }
-        var folder = Path.Combine(contentRoot, "font");
         FontMetrics metrics;
         try
         {
-            metrics = FontMetrics.Parse(File.ReadAllText(Path.Combine(folder, "font.json")));
+            metrics = FontMetrics.Parse(File.ReadAllText(metricsFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            log.Log("Font: " + e.Message);
+            problems.Add(e.Message);
             return null;
         }
         var atlas = (metrics.OutlineFile is { } outline ? textures.Load(Path.Combine(folder, outline)) : null)
@@ -49,8 +71,20 @@ public sealed class BitmapFont
         return atlas is null ? null : new BitmapFont(metrics, atlas);
     }
 
-    /// <summary>Draws text inside a rectangle: wrapped to its width, centred on it vertically.</summary>
-    public void Draw(SpriteBatch batch, string text, RectangleF area, float size, XnaColor color, TextAlignment alignment)
+    private static string? ShippedContent()
+    {
+        try
+        {
+            return Sandline.Game.GameSetup.FindContentRoot();
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Draws text inside a rectangle: wrapped to its width, centred on it vertically unless <paramref name="fromTop"/>.</summary>
+    public void Draw(SpriteBatch batch, string text, RectangleF area, float size, XnaColor color, TextAlignment alignment, bool fromTop = false)
     {
         ArgumentNullException.ThrowIfNull(batch);
         if (string.IsNullOrEmpty(text) || size <= 0f)
@@ -59,7 +93,7 @@ public sealed class BitmapFont
         }
         var scale = size / Metrics.LineHeight;
         var lines = Layout(text, (int)(area.Width / scale));
-        var top = area.Y + ((area.Height - (lines.Count * size)) * 0.5f);
+        var top = fromTop ? area.Y : area.Y + ((area.Height - (lines.Count * size)) * 0.5f);
         for (var i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

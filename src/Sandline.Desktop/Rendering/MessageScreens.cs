@@ -36,7 +36,7 @@ public sealed class MessageScreens
             return;
         }
         _font.Draw(batch, "Sandline cannot go on", new RectangleF(120, 110, Camera.ScreenWidth - 240, 48), 36, Ink, TextAlignment.Left);
-        _font.Draw(batch, message, new RectangleF(120, 180, Camera.ScreenWidth - 240, 380), 18, Ink, TextAlignment.Left);
+        _font.Draw(batch, message, new RectangleF(120, 180, Camera.ScreenWidth - 240, 380), 18, Ink, TextAlignment.Left, fromTop: true);
         _font.Draw(batch, "Close the window to quit.", new RectangleF(120, 580, Camera.ScreenWidth - 240, 30), 18, Ink, TextAlignment.Left);
     }
 

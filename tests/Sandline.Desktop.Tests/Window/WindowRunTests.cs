@@ -1,0 +1,94 @@
+using System.Text.Json;
+using Sandline.Desktop.Tests.Support;
+
+namespace Sandline.Desktop.Tests.Window;
+
+/// <summary>The real executable in a real window on an Xvfb display, driven by a script.</summary>
+public class WindowRunTests
+{
+    private static readonly TimeSpan Generous = TimeSpan.FromMinutes(3);
+
+    private static ExeResult RunInWindow(params string[] args) =>
+        DesktopExe.Run(args, Generous, new Dictionary<string, string>
+        {
+            ["DISPLAY"] = VirtualDisplay.Name,
+            // A silent OpenAL device: the sound path is exercised, nothing reaches speakers.
+            ["ALSOFT_DRIVERS"] = "null",
+        });
+
+    [WindowFact]
+    public void The_sandbox_runs_in_a_window_and_leaves_a_screenshot_and_summary()
+    {
+        using var dir = new TempDir();
+        var script = dir.Write("script", "1-60 right\n61-61 space\n");
+        var shot = dir.File("out.png");
+        var summaryFile = dir.File("s.json");
+
+        var result = RunInWindow("--scene", "sandbox", "--frames", "150", "--input", script, "--screenshot", shot,
+            "--summary", summaryFile, "--mute", "--seed", "2", "--settings-dir", dir.File("saves"), "--log", dir.File("run.log"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));
+        Assert.Equal("sandbox", summary.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(150, summary.RootElement.GetProperty("frame").GetInt64());
+        // The player starts at x 0 and walks right for a second at speed 6.
+        Assert.InRange(summary.RootElement.GetProperty("player").GetProperty("x").GetDouble(), 4.5, 7.5);
+
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // Backdrops, ground, the player and the controls: a real picture has many colours.
+        Assert.True(image.DistinctColours() > 200, $"only {image.DistinctColours()} colours in the screenshot");
+    }
+
+    [WindowFact]
+    public void Bad_level_data_shows_an_error_screen_instead_of_crashing()
+    {
+        using var dir = new TempDir();
+        var content = FixtureContent.Write(dir,
+            ("scenes.json", FixtureContent.Order),
+            ("scenes/arena.json", "{\n  \"objects\": [\n    { \"name\": \"Thing\", \"components\": [ { \"type\": \"Warpdrive\" } ] }\n  ]\n}\n"));
+        var shot = dir.File("error.png");
+
+        var result = RunInWindow("--content", content, "--frames", "20", "--screenshot", shot, "--mute", "--settings-dir", dir.File("saves"));
+
+        // The window stayed up for its frames and closed normally; the exit code still tells.
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("scenes/arena.json:3:", result.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", result.Errors, StringComparison.Ordinal);
+        var image = PngImage.Read(shot);
+        // A panel with the message written on it: more than a flat fill.
+        Assert.True(image.DistinctColours() > 3, $"only {image.DistinctColours()} colours on the error screen");
+    }
+
+    [Fact]
+    public void A_bad_option_value_prints_the_usage_and_exits_2()
+    {
+        var result = DesktopExe.Run(["--frames", "zero"], Generous);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--frames expects a whole number", result.Errors, StringComparison.Ordinal);
+        Assert.Contains("Usage: Sandline.Desktop", result.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_scene_name_exits_2_before_any_window_opens()
+    {
+        using var dir = new TempDir();
+
+        // No DISPLAY is given: reaching the window would fail differently.
+        var result = DesktopExe.Run(["--scene", "atlantis", "--settings-dir", dir.File("saves")], Generous,
+            new Dictionary<string, string> { ["DISPLAY"] = string.Empty });
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("no scene 'atlantis'", result.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        var result = DesktopExe.Run(["--help"], Generous);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--screenshot FILE", result.Output, StringComparison.Ordinal);
+    }
+}
