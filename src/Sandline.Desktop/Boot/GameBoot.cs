@@ -60,7 +60,15 @@ public static class GameBoot
             }
 
             var settingsDirectory = options.SettingsDirectory ?? SettingsLocation.DefaultDirectory();
-            var settings = new FileSettingsStore(settingsDirectory, log);
+            FileSettingsStore settings;
+            try
+            {
+                settings = new FileSettingsStore(settingsDirectory, log);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return BootResult.Refused($"--settings-dir: cannot use {settingsDirectory}: {e.Message}");
+            }
             if (settings.Problem is { } problem)
             {
                 log.Log("Settings: " + problem);
@@ -87,6 +95,11 @@ public static class GameBoot
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
                 error = $"The game's content could not be read: {e.Message}";
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Whatever else the content makes the loader trip over, the game shows it rather than crash.
+                error = $"The game's content could not be loaded: {e.GetType().Name}: {e.Message}";
             }
             if (error is not null)
             {

@@ -60,6 +60,18 @@ public class WindowRunTests
         Assert.True(image.DistinctColours() > 3, $"only {image.DistinctColours()} colours on the error screen");
     }
 
+    [WindowFact]
+    public void With_sound_on_the_game_opens_the_audio_device_and_plays_on()
+    {
+        using var dir = new TempDir();
+        var log = dir.File("run.log");
+
+        var result = RunInWindow("--scene", "sandbox", "--frames", "30", "--settings-dir", dir.File("saves"), "--log", log);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
+        Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("Sound: no audio device", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_bad_option_value_prints_the_usage_and_exits_2()
     {
