@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandline.Platform;
-using Sandline.Platform.Levels;
 using Transform = Sandline.Platform.Transform;
 
 namespace Sandline.Game;
@@ -18,10 +17,8 @@ public class AiShooting : Component
     /// <summary>The player; scenes set it, since the post never looks it up.</summary>
     public Transform? player;
 
-    [RequiredInLevel]
     public GameObject? pos_peluru;
 
-    [RequiredInLevel]
     public Template? peluru;
 
     /// <summary>Seconds between bullets.</summary>

@@ -54,7 +54,6 @@ public class Enemy : Component
 
     public Template? muzzleflash;
 
-    [RequiredInLevel]
     public GameObject? firePoint;
 
     /// <summary>Where the muzzle flash appears; <see cref="stopShoot"/> removes it.</summary>
@@ -141,12 +140,12 @@ public class Enemy : Component
                 continue;
             }
             Shoot();
-            if (shootpoint is null || !shootpoint.Exists)
+            if (shootpoint is { Exists: false })
             {
-                // With the firing point gone the soldier has fired its last volley.
+                // With the firing point removed the soldier has fired its last volley.
                 yield break;
             }
-            if (muzzleflash is not null)
+            if (muzzleflash is not null && shootpoint is not null)
             {
                 MuzzleFlashScale.Spawn(Scene, muzzleflash, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
                 MuzzleFlashScale.Set(muzzleflash, new Vector3(Random.Range(0.2f, 0.4f), Random.Range(0.3f, 0.5f), 0.3f));

@@ -1,5 +1,4 @@
 using Sandline.Platform;
-using Sandline.Platform.Levels;
 using Transform = Sandline.Platform.Transform;
 
 namespace Sandline.Game;
@@ -12,11 +11,9 @@ public class EnemyShooting : Component
 {
     public const float Period = 4f;
 
-    [RequiredInLevel]
     public Template? peluruAi;
 
     /// <summary>Bullets start here; they take the post's rotation, not this point's.</summary>
-    [RequiredInLevel]
     public Transform? shootPoint;
 
     protected override void Start() => StartRoutine(Shoot());

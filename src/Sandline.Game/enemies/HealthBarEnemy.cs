@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandline.Platform;
-using Sandline.Platform.Levels;
 
 namespace Sandline.Game;
 
@@ -13,7 +12,6 @@ public class HealthBarEnemy : Component
 {
     public const string FillAreaName = "Fill Area";
 
-    [RequiredInLevel]
     public Slider? slider;
 
     /// <summary>Fill colour of an empty bar.</summary>

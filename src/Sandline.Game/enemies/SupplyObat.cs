@@ -1,5 +1,4 @@
 using Sandline.Platform;
-using Sandline.Platform.Levels;
 using Transform = Sandline.Platform.Transform;
 
 namespace Sandline.Game;
@@ -13,10 +12,8 @@ public class SupplyObat : Component
 {
     public EnemyHealth? enemy;
 
-    [RequiredInLevel]
     public Template? obat;
 
-    [RequiredInLevel]
     public Transform? PointObat;
 
     protected override void Start() => enemy = GetComponent<EnemyHealth>();

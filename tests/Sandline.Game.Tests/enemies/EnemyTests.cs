@@ -232,6 +232,19 @@ public class EnemyTests
     }
 
     [Fact]
+    public void A_soldier_given_no_firing_point_keeps_firing_with_sound_but_no_flash()
+    {
+        var (sim, _, _) = Fixture(new Vector3(0f, 2f, 0f), s => s.firePoint = null);
+        using (sim)
+        {
+            sim.RunFor(3.05f);
+            Assert.Equal(3, Count(sim, Bullet));
+            Assert.Equal(3, sim.Sounds.CountOf(Shot));
+            Assert.Equal(0, Count(sim, Flash));
+        }
+    }
+
+    [Fact]
     public void A_soldier_that_starts_switched_off_neither_runs_nor_fires_until_switched_on()
     {
         var (sim, soldier, _) = Fixture(new Vector3(3f, 0f, 0f), enabled: false);
