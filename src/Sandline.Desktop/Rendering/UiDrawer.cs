@@ -6,9 +6,8 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Sandline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the screen-space UI: every active canvas by sort order, each object of it before its
-/// children (so later ones cover earlier ones, as clicks expect): images and buttons, sliders,
-/// then texts.
+/// Draws the screen-space UI in <see cref="UiOrder"/>; on each object its image or button first,
+/// then its slider, then its text. A button that cannot be pressed is drawn greyed.
 /// </summary>
 public sealed class UiDrawer
 {
@@ -21,7 +20,8 @@ public sealed class UiDrawer
 
     private readonly TextureCache _textures;
     private readonly BitmapFont? _font;
-    private readonly List<(Canvas Canvas, int Sequence)> _canvases = new();
+    private readonly UiOrder _order = new();
+    private readonly List<GameObject> _objects = new();
 
     public UiDrawer(TextureCache textures, BitmapFont? font)
     {
@@ -33,37 +33,11 @@ public sealed class UiDrawer
     {
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(scene);
-        _canvases.Clear();
-        foreach (var go in scene.Objects)
+        _order.Collect(scene, _objects);
+        foreach (var go in _objects)
         {
-            if (go.Parent is null && go.Exists && go.ActiveInHierarchy && go.GetComponent<Canvas>() is { Enabled: true } canvas)
-            {
-                _canvases.Add((canvas, _canvases.Count));
-            }
-        }
-        _canvases.Sort(static (a, b) =>
-        {
-            var byOrder = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
-            return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
-        });
-        foreach (var (canvas, _) in _canvases)
-        {
-            Visit(batch, canvas.GameObject);
-        }
-    }
-
-    private void Visit(SpriteBatch batch, GameObject go)
-    {
-        if (go.GetComponent<UiRect>() is { } rect)
-        {
+            var rect = go.GetComponent<UiRect>()!;
             DrawWidgets(batch, go, RectangleF.Centered(rect.Center, rect.Size));
-        }
-        foreach (var child in go.Children)
-        {
-            if (child.Exists && child.ActiveSelf)
-            {
-                Visit(batch, child);
-            }
         }
     }
 

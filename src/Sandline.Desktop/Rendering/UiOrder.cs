@@ -1,0 +1,53 @@
+using Sandline.Platform;
+
+namespace Sandline.Desktop.Rendering;
+
+/// <summary>
+/// The UI objects to draw, back to front: active canvases by sort order (ties in scene order),
+/// and within a canvas each object before its children and earlier siblings before later ones.
+/// This is the order in which clicks find the topmost button, so what is seen on top is what
+/// takes the click.
+/// </summary>
+public sealed class UiOrder
+{
+    private readonly List<(Canvas Canvas, int Sequence)> _canvases = new();
+
+    public void Collect(Scene scene, List<GameObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        _canvases.Clear();
+        foreach (var go in scene.Objects)
+        {
+            if (go.Parent is null && go.Exists && go.ActiveInHierarchy && go.GetComponent<Canvas>() is { Enabled: true } canvas)
+            {
+                _canvases.Add((canvas, _canvases.Count));
+            }
+        }
+        _canvases.Sort(static (a, b) =>
+        {
+            var byOrder = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
+            return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+        });
+        foreach (var (canvas, _) in _canvases)
+        {
+            Visit(canvas.GameObject, results);
+        }
+    }
+
+    private static void Visit(GameObject go, List<GameObject> results)
+    {
+        if (go.GetComponent<UiRect>() is not null)
+        {
+            results.Add(go);
+        }
+        foreach (var child in go.Children)
+        {
+            if (child.Exists && child.ActiveSelf)
+            {
+                Visit(child, results);
+            }
+        }
+    }
+}
