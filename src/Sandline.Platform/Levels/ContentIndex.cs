@@ -27,6 +27,12 @@ internal sealed class ContentIndex
 
     public DataTemplate? Template(string name) => _templates.GetValueOrDefault(name);
 
+    /// <summary>Reads a template not read yet, so a field may name a template whose file comes later.</summary>
+    public Func<string, DataTemplate?>? ReadTemplateOnDemand { get; set; }
+
+    /// <summary>A template for a field value: read or being read (a template may name itself), else read now.</summary>
+    public DataTemplate? TemplateForField(string name) => Template(name) ?? ReadTemplateOnDemand?.Invoke(name);
+
     public bool HasSprite(string sheet) => SpriteFrames.Count == 0 || SpriteFrames.ContainsKey(sheet);
 
     public bool HasSound(string name) => SoundNames is null || SoundNames.Contains(name);

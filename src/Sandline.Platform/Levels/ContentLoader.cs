@@ -20,6 +20,7 @@ public sealed class ContentLoader
         _root = Path.GetFullPath(root);
         _index = new ContentIndex(assets, new TypeCatalog(componentAssemblies));
         _reader = new BlueprintReader(_index, ReadTemplate);
+        _index.ReadTemplateOnDemand = ReadTemplate;
     }
 
     /// <summary>Reads everything; throws <see cref="LevelLoadException"/> naming the first problem.</summary>

@@ -82,7 +82,7 @@ internal sealed class ValueCompiler
         if (typeof(Template).IsAssignableFrom(type))
         {
             var name = Text(node, site, "a template name");
-            return CompiledValue.Constant(_index.Template(name) ?? throw site.Error(node, $"there is no template named \"{name}\""));
+            return CompiledValue.Constant(_index.TemplateForField(name) ?? throw site.Error(node, $"there is no template named \"{name}\""));
         }
         if (type == typeof(AnimatorController))
         {

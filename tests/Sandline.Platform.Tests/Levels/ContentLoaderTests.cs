@@ -130,7 +130,7 @@ public class ContentLoaderTests
     }
 
     [Fact]
-    public void A_reference_may_point_at_a_component_of_an_object_written_later()
+    public void A_reference_may_point_at_an_object_or_a_template_that_is_read_later()
     {
         var files = Files();
         files["scenes/main.json"] = """
@@ -141,11 +141,18 @@ public class ContentLoaderTests
               ]
             }
             """;
+        // Templates are read in file-name order; a field may still name one read later.
+        files["templates/aa-turret.json"] = """
+            { "name": "aa-turret", "components": [ { "type": "Rigidbody2D" }, { "type": "Turret", "bullet": "zz-shell", "muzzle": ".", "body": "." } ] }
+            """;
+        files["templates/zz-shell.json"] = """{ "name": "zz-shell" }""";
         var (sim, _) = Load(files);
         using (sim)
         {
             sim.Load("main");
             Assert.Same(sim.Scene.Find("Later")!.GetComponent<Rigidbody2D>(), sim.Scene.Find("Gun")!.GetComponent<Turret>()!.body);
+            var turret = sim.Scene.Instantiate(sim.Assets.Template("aa-turret")!, Vector3.Zero, Quaternion.Identity);
+            Assert.Same(sim.Assets.Template("zz-shell"), turret.GetComponent<Turret>()!.bullet);
         }
     }
 
