@@ -18,15 +18,11 @@ public sealed class SpriteDrawer
 
     public SpriteDrawer(TextureCache textures) => _textures = textures;
 
-    /// <summary>How many renderers the last <see cref="Draw"/> drew.</summary>
-    public int LastDrawn { get; private set; }
-
     public void Draw(SpriteBatch batch, Scene scene, in WorldView view)
     {
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(scene);
         _order.Collect(scene, _queue);
-        LastDrawn = 0;
         foreach (var renderer in _queue)
         {
             if (renderer.Sprite is not { } sprite || _textures.Sheet(sprite.Sheet) is not { } sheet)
@@ -64,7 +60,6 @@ public sealed class SpriteDrawer
                     q.Mirrored ? SpriteEffects.FlipHorizontally : SpriteEffects.None,
                     0f);
             }
-            LastDrawn++;
         }
     }
 }

@@ -52,8 +52,10 @@ public sealed class UiDrawer
         }
         else if (button is { Enabled: true })
         {
+            // A button without an image of its own wears the common button art, else a plain panel.
             var sprite = _textures.Knows(ButtonSheet) ? new SpriteRef(ButtonSheet) : (SpriteRef?)null;
-            DrawPanel(batch, sprite, area, usable ? (sprite is null ? ButtonColour : XnaColor.White) : Colors.Greyed(sprite is null ? ButtonColour : XnaColor.White));
+            var colour = sprite is null ? ButtonColour : XnaColor.White;
+            DrawPanel(batch, sprite, area, usable ? colour : Colors.Greyed(colour));
         }
         if (go.GetComponent<Slider>() is { Enabled: true } slider)
         {
