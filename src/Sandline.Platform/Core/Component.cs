@@ -29,9 +29,10 @@ public abstract class Component
     private bool _enabled = true;
     private GameObject _gameObject = null!;
 
-    // Held here so the clock and the other services are one hop away in every step call:
-    // going through the object and its scene costs a cache miss per component in big scenes.
+    // Held here so the clock, the other services and the transform are one hop away in every
+    // step call: going through the object and its scene costs a cache miss per component in big scenes.
     private GameRuntime _runtime = null!;
+    private Transform _transform = null!;
 
     // The set of step calls a concrete class overrides, worked out once per type.
     internal ComponentHooks Hooks;
@@ -48,10 +49,11 @@ public abstract class Component
         {
             _gameObject = value;
             _runtime = value.Scene.Runtime;
+            _transform = value.Transform;
         }
     }
 
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform;
 
     public string Name => GameObject.Name;
 

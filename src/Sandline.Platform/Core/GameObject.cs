@@ -64,6 +64,9 @@ public sealed class GameObject
     /// <summary>The time of game clock at which a requested removal falls due (infinity when none).</summary>
     internal double RemoveAt { get; set; } = double.PositiveInfinity;
 
+    /// <summary>How many of the components take trigger calls; the trigger pass skips objects with none.</summary>
+    internal int TriggerReceivers { get; private set; }
+
     /// <summary>Position in the scene's object list; kept up to date for quick removal.</summary>
     internal int SceneIndex { get; set; } = -1;
 
@@ -88,6 +91,10 @@ public sealed class GameObject
         component.GameObject = this;
         _components.Add(component);
         Scene.Lifecycle.Added(component);
+        if ((component.Hooks & ComponentHooks.Trigger) != 0)
+        {
+            TriggerReceivers++;
+        }
         return component;
     }
 
@@ -198,6 +205,7 @@ public sealed class GameObject
         var rotation = Transform.Rotation;
         Parent?._children.Remove(this);
         Parent = parent;
+        Transform.ParentTransform = parent?.Transform;
         parent?._children.Add(this);
         if (keepWorldPosition)
         {
@@ -234,9 +242,16 @@ public sealed class GameObject
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Transform.ParentTransform = null;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        if (_components.Remove(component) && (component.Hooks & ComponentHooks.Trigger) != 0)
+        {
+            TriggerReceivers--;
+        }
+    }
 
     public override string ToString() => Path;
 }

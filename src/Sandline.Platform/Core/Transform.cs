@@ -20,7 +20,8 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform, so physics can tell when game code moved an object.</summary>
     internal int Version { get; private set; }
 
-    private Transform? ParentTransform => GameObject.Parent?.Transform;
+    /// <summary>The parent object's transform, kept in step with the hierarchy so that world placement never has to visit the objects.</summary>
+    internal Transform? ParentTransform { get; set; }
 
     public Vector3 LocalPosition
     {

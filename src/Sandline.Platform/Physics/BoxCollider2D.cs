@@ -34,11 +34,35 @@ public sealed class BoxCollider2D : Collider2D
     internal override Aabb ComputeBounds()
     {
         var transform = Transform;
-        var center = transform.TransformPoint(new Vector3(Offset, 0f));
-        var half = WorldSize * 0.5f;
+        Vector3 center;
+        Vector2 half;
+        Quaternion rotation;
+        if (transform.ParentTransform is null)
+        {
+            // Most movers are root objects; skip the walk up the hierarchy and, when unturned,
+            // the rotation too (trigger passes compute thousands of these per step).
+            var scale = transform.LocalScale;
+            var position = transform.LocalPosition;
+            rotation = transform.LocalRotation;
+            half = new Vector2(_size.X * MathF.Abs(scale.X) * 0.5f, _size.Y * MathF.Abs(scale.Y) * 0.5f);
+            var offset = new Vector3(Offset.X * scale.X, Offset.Y * scale.Y, 0f);
+            if (rotation.IsIdentity)
+            {
+                var x = position.X + offset.X;
+                var y = position.Y + offset.Y;
+                return new Aabb(x - half.X, y - half.Y, x + half.X, y + half.Y);
+            }
+            center = Vector3.Transform(offset, rotation) + position;
+        }
+        else
+        {
+            center = transform.TransformPoint(new Vector3(Offset, 0f));
+            half = WorldSize * 0.5f;
+            rotation = transform.Rotation;
+        }
         // The box of a box turned about z; a turn about y (facing) mirrors but keeps the extents.
-        var right = transform.Right;
-        var up = transform.Up;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         var ex = (MathF.Abs(right.X) * half.X) + (MathF.Abs(up.X) * half.Y);
         var ey = (MathF.Abs(right.Y) * half.X) + (MathF.Abs(up.Y) * half.Y);
         return new Aabb(center.X - ex, center.Y - ey, center.X + ex, center.Y + ey);

@@ -28,14 +28,13 @@ public abstract class Collider2D : Component
     /// <summary>A static body made for a solid collider on an object without a body.</summary>
     internal Body? OwnStaticBody { get; set; }
 
-    internal Aabb Bounds { get; set; }
-
     /// <summary>The transform version pushed into <see cref="OwnStaticBody"/>.</summary>
     internal int SyncedVersion { get; set; } = -1;
 
-    /// <summary>Whether the trigger pass already holds this collider in its sorted list.</summary>
+    /// <summary>Whether the trigger pass holds this collider (or takes it in at its next run).</summary>
     internal bool InTriggerPass { get; set; }
 
+    /// <summary>False until the trigger pass has seen where the collider was at the end of a step.</summary>
     internal bool HasPrevious { get; set; }
 
     public Vector2 Offset { get; set; }

@@ -203,6 +203,7 @@ public sealed class PhysicsWorld : IDisposable
         collider.HasPrevious = false;
         _colliders.Add(collider);
         _unattached.Add(collider);
+        _triggers.Add(collider);
     }
 
     internal void RemoveCollider(Collider2D collider)

@@ -17,12 +17,17 @@ public enum RigidbodyType2D
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
+    private static int _nextId;
+
     private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
     private Vector2 _velocity;
     private float _angularVelocity;
     private float _mass = 1f;
     private float _gravityScale = 1f;
     private bool _freezeRotation;
+
+    /// <summary>Never 0, which the trigger pass keeps for "no body".</summary>
+    internal int Id { get; } = Interlocked.Increment(ref _nextId);
 
     internal Body? Body { get; set; }
 

@@ -7,21 +7,39 @@ namespace Sandline.Platform;
 /// overlap, stay on every step of it (the first included), to the components of both objects.
 /// A sort-and-sweep over the boxes swept since the last step finds candidates; a slab test of
 /// the relative motion then catches a fast mover that crossed a thin target within one step.
-/// Steady state allocates nothing: every list keeps its capacity between steps.
+/// Steady state allocates nothing: every array and set keeps its capacity between steps.
 /// </summary>
 internal sealed class TriggerPass
 {
     private readonly PhysicsWorld _world;
+
+    // The entries stay sorted by the left edge of their swept box from one step to the next, so
+    // the insertion sort only has the few swaps of things that passed each other. They hold no
+    // references (the collider sits in a slot of _slots), so moving one is a plain copy.
     private Entry[] _entries = new Entry[256];
     private int _count;
+    private Collider2D?[] _slots = new Collider2D?[256];
+    private readonly Stack<int> _freeSlots = new();
+    private int _slotCount;
+    private readonly List<Collider2D> _joining = new();
+
     private readonly List<(Collider2D A, Collider2D B)> _contacts = new();
     private HashSet<long> _current = new();
     private HashSet<long> _previous = new();
-    private readonly List<Component> _receivers = new();
 
     public TriggerPass(PhysicsWorld world) => _world = world;
 
     public int ContactCount => _contacts.Count;
+
+    /// <summary>A collider switched on joins the pass at its next run.</summary>
+    public void Add(Collider2D collider)
+    {
+        if (!collider.InTriggerPass)
+        {
+            collider.InTriggerPass = true;
+            _joining.Add(collider);
+        }
+    }
 
     /// <summary>A collider switched off leaves no overlap behind: switched on again, it enters anew.</summary>
     public void Forget(Collider2D collider)
@@ -31,8 +49,8 @@ internal sealed class TriggerPass
             var (a, b) = _contacts[i];
             if (a == collider || b == collider)
             {
-                _previous.Remove(Key(a, b));
-                _current.Remove(Key(a, b));
+                _previous.Remove(Key(a.Id, b.Id));
+                _current.Remove(Key(a.Id, b.Id));
             }
         }
         collider.HasPrevious = false;
@@ -48,69 +66,103 @@ internal sealed class TriggerPass
 
     private void Gather()
     {
-        var colliders = _world.Colliders;
-        if (_entries.Length < colliders.Count)
-        {
-            Array.Resize(ref _entries, Math.Max(colliders.Count, _entries.Length * 2));
-        }
-        // Keep last step's order: it is nearly sorted already, which insertion sort loves.
-        var n = 0;
+        DropLeavers();
+        Join();
+        var entries = _entries;
+        var slots = _slots;
         for (var i = 0; i < _count; i++)
         {
-            var c = _entries[i].Collider;
-            if (c.InWorld)
-            {
-                _entries[n++].Collider = c;
-            }
-            else
-            {
-                c.InTriggerPass = false;
-            }
-        }
-        for (var i = n; i < _count; i++)
-        {
-            _entries[i] = default;
-        }
-        _count = n;
-        foreach (var c in colliders)
-        {
-            if (!c.InTriggerPass)
-            {
-                c.InTriggerPass = true;
-                _entries[_count++].Collider = c;
-            }
-        }
-        for (var i = 0; i < _count; i++)
-        {
-            ref var e = ref _entries[i];
-            var c = e.Collider;
+            ref var e = ref entries[i];
+            var c = slots[e.Slot]!;
             var now = c.ComputeBounds();
-            var before = c.HasPrevious ? c.Bounds : now;
-            c.Bounds = now;
+            // Last step's box is still in the entry; a collider that was switched off starts afresh.
+            var before = c.HasPrevious ? e.Now : now;
             c.HasPrevious = true;
             e.Now = now;
             e.Swept = Aabb.Union(before, now);
-            e.Motion = now.Center - before.Center;
             e.Start = before.Center;
+            e.Motion = now.Center - e.Start;
             e.Trigger = c.IsTrigger;
-            e.Body = c.AttachedRigidbody;
+            e.Body = c.AttachedRigidbody?.Id ?? 0;
             e.Layer = c.GameObject.Layer & 31;
         }
     }
 
+    /// <summary>Removes the entries of colliders switched off since the last run, keeping the order of the rest.</summary>
+    private void DropLeavers()
+    {
+        var n = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var slot = _entries[i].Slot;
+            var c = _slots[slot]!;
+            if (c.InWorld)
+            {
+                _entries[n++] = _entries[i];
+                continue;
+            }
+            c.InTriggerPass = false;
+            _slots[slot] = null;
+            _freeSlots.Push(slot);
+        }
+        _count = n;
+    }
+
+    private void Join()
+    {
+        if (_joining.Count == 0)
+        {
+            return;
+        }
+        foreach (var c in _joining)
+        {
+            if (!c.InWorld)
+            {
+                // Switched on and off again before the pass ever saw it.
+                c.InTriggerPass = false;
+                continue;
+            }
+            if (_count == _entries.Length)
+            {
+                Array.Resize(ref _entries, _entries.Length * 2);
+            }
+            _entries[_count++] = new Entry { Slot = TakeSlot(c), Id = c.Id };
+        }
+        _joining.Clear();
+    }
+
+    private int TakeSlot(Collider2D collider)
+    {
+        if (!_freeSlots.TryPop(out var slot))
+        {
+            if (_slotCount == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+            }
+            slot = _slotCount++;
+        }
+        _slots[slot] = collider;
+        return slot;
+    }
+
     private void SortByMinX()
     {
+        var entries = _entries;
         for (var i = 1; i < _count; i++)
         {
-            var item = _entries[i];
-            var key = item.Swept.MinX;
-            var j = i - 1;
-            while (j >= 0 && _entries[j].Swept.MinX > key)
+            var key = entries[i].Swept.MinX;
+            if (entries[i - 1].Swept.MinX <= key)
             {
-                _entries[j + 1] = _entries[j];
+                continue;
+            }
+            var item = entries[i];
+            var j = i - 1;
+            while (j >= 0 && entries[j].Swept.MinX > key)
+            {
+                entries[j + 1] = entries[j];
                 j--;
             }
-            _entries[j + 1] = item;
+            entries[j + 1] = item;
         }
     }
 
@@ -119,13 +171,16 @@ internal sealed class TriggerPass
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _contacts.Clear();
-        for (var i = 0; i < _count; i++)
+        var entries = _entries;
+        var count = _count;
+        for (var i = 0; i < count; i++)
         {
-            ref var a = ref _entries[i];
-            for (var j = i + 1; j < _count; j++)
+            ref var a = ref entries[i];
+            var maxX = a.Swept.MaxX;
+            for (var j = i + 1; j < count; j++)
             {
-                ref var b = ref _entries[j];
-                if (b.Swept.MinX > a.Swept.MaxX)
+                ref var b = ref entries[j];
+                if (b.Swept.MinX > maxX)
                 {
                     break;
                 }
@@ -134,7 +189,7 @@ internal sealed class TriggerPass
                     continue;
                 }
                 // Two colliders that never move (no body on either) never report contacts.
-                if ((a.Body is null && b.Body is null) || (a.Body is not null && a.Body == b.Body))
+                if (a.Body == b.Body)
                 {
                     continue;
                 }
@@ -142,10 +197,11 @@ internal sealed class TriggerPass
                 {
                     continue;
                 }
-                var key = Key(a.Collider, b.Collider);
-                if (_current.Add(key))
+                if (_current.Add(Key(a.Id, b.Id)))
                 {
-                    _contacts.Add(a.Collider.Id < b.Collider.Id ? (a.Collider, b.Collider) : (b.Collider, a.Collider));
+                    var ca = _slots[a.Slot]!;
+                    var cb = _slots[b.Slot]!;
+                    _contacts.Add(a.Id < b.Id ? (ca, cb) : (cb, ca));
                 }
             }
         }
@@ -176,7 +232,7 @@ internal sealed class TriggerPass
         for (var i = 0; i < _contacts.Count; i++)
         {
             var (a, b) = _contacts[i];
-            var entered = !_previous.Contains(Key(a, b));
+            var entered = !_previous.Contains(Key(a.Id, b.Id));
             if (entered)
             {
                 Send(runtime, a, b, enter: true);
@@ -187,26 +243,24 @@ internal sealed class TriggerPass
         }
     }
 
-    private void Send(GameRuntime runtime, Collider2D self, Collider2D other, bool enter)
+    private static void Send(GameRuntime runtime, Collider2D self, Collider2D other, bool enter)
     {
+        var go = self.GameObject;
         // A callback earlier in this pass may have switched either collider off.
-        if (!self.InWorld || !other.InWorld)
+        if (go.TriggerReceivers == 0 || !self.InWorld || !other.InWorld)
         {
             return;
         }
-        _receivers.Clear();
-        var components = self.GameObject.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        // Components added by a callback wait for the next contact; none leave before the frame ends.
+        var components = go.ComponentList;
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
         {
             var component = components[i];
-            if ((component.Hooks & ComponentHooks.Trigger) != 0 && component.Live)
+            if ((component.Hooks & ComponentHooks.Trigger) == 0 || !component.Live)
             {
-                _receivers.Add(component);
+                continue;
             }
-        }
-        for (var i = 0; i < _receivers.Count; i++)
-        {
-            var component = _receivers[i];
             try
             {
                 if (enter)
@@ -224,22 +278,25 @@ internal sealed class TriggerPass
         }
     }
 
-    private static long Key(Collider2D a, Collider2D b)
+    private static long Key(int a, int b)
     {
-        var lo = Math.Min(a.Id, b.Id);
-        var hi = Math.Max(a.Id, b.Id);
+        var lo = Math.Min(a, b);
+        var hi = Math.Max(a, b);
         return ((long)lo << 32) | (uint)hi;
     }
 
     private struct Entry
     {
-        public Collider2D Collider;
         public Aabb Now;
         public Aabb Swept;
-        public Vector2 Motion;
         public Vector2 Start;
-        public bool Trigger;
-        public Rigidbody2D? Body;
+        public Vector2 Motion;
+        public int Slot;
+        public int Id;
+
+        /// <summary>The id of the body the collider moves with, 0 for none.</summary>
+        public int Body;
         public int Layer;
+        public bool Trigger;
     }
 }

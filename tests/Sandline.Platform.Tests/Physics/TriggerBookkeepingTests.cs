@@ -1,0 +1,87 @@
+using System.Numerics;
+using Sandline.Platform;
+
+namespace Sandline.Platform.Tests;
+
+/// <summary>The trigger pass keeps colliders and receivers between steps; these cover the comings and goings.</summary>
+public class TriggerBookkeepingTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_collider_switched_off_and_on_again_while_overlapping_enters_anew(bool withinOneFrame)
+    {
+        BoxCollider2D zone = null!;
+        Probe probe = null!;
+        using var sim = Sim.With(scene =>
+        {
+            probe = PhysicsFixtures.Body(scene, "mover", Vector2.Zero, Vector2.One, gravityScale: 0f).GameObject.AddComponent<Probe>();
+            zone = PhysicsFixtures.Box(scene, "zone", Vector2.Zero, Vector2.One, trigger: true);
+        });
+        sim.Step(3);
+        zone.Enabled = false;
+        if (!withinOneFrame)
+        {
+            sim.Step(2);
+        }
+        zone.Enabled = true;
+        sim.Step(3);
+
+        Assert.Equal(2, probe.Contacts.Count(c => c == ("enter", "zone")));
+        Assert.Equal(6, probe.Contacts.Count(c => c == ("stay", "zone")));
+    }
+
+    [Fact]
+    public void Bullets_removed_on_hit_and_fresh_ones_fired_each_enter_the_target_once()
+    {
+        var template = new CodeTemplate("shot", root =>
+        {
+            var rb = root.AddComponent<Rigidbody2D>();
+            rb.BodyType = RigidbodyType2D.Kinematic;
+            rb.Velocity = new Vector2(20f, 0f);
+            root.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+            root.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+            root.AddComponent<RemoveOnHit>();
+        });
+        Probe target = null!;
+        using var sim = Sim.With(scene =>
+            target = PhysicsFixtures.Box(scene, "target", Vector2.Zero, new Vector2(0.5f, 2f), trigger: false).GameObject.AddComponent<Probe>());
+        for (var shot = 0; shot < 6; shot++)
+        {
+            sim.Scene.Instantiate(template, new Vector3(-2f, 0f, 0f), Quaternion.Identity);
+            sim.Step(20);
+        }
+
+        Assert.Equal(6, target.Contacts.Count(c => c == ("enter", "shot")));
+        Assert.DoesNotContain(sim.Scene.Objects, o => o.Name == "shot");
+    }
+
+    [Fact]
+    public void Only_the_trigger_receivers_still_on_the_object_get_calls()
+    {
+        GameObject mover = null!;
+        using var sim = Sim.With(scene =>
+        {
+            mover = PhysicsFixtures.Body(scene, "mover", Vector2.Zero, Vector2.One, gravityScale: 0f).GameObject;
+            PhysicsFixtures.Box(scene, "zone", Vector2.Zero, Vector2.One, trigger: true);
+        });
+        sim.Step(2);
+        var late = mover.AddComponent<Probe>();
+        sim.Step(2);
+        Assert.Equal(2, late.Contacts.Count(c => c.Kind == "stay"));
+
+        // Removal waits for the end of the frame, so the leaving probe still hears this one.
+        late.Destroy(late);
+        sim.Step();
+        Assert.Equal(3, late.Contacts.Count(c => c.Kind == "stay"));
+        var second = mover.AddComponent<Probe>();
+        sim.Step(2);
+        Assert.Equal(3, late.Contacts.Count(c => c.Kind == "stay"));
+        Assert.Equal(2, second.Contacts.Count(c => c.Kind == "stay"));
+    }
+
+    private sealed class RemoveOnHit : Component
+    {
+        protected internal override void OnTriggerEnter(Collider2D other) => Destroy(GameObject);
+    }
+}
