@@ -41,6 +41,29 @@ public class WindowRunTests
     }
 
     [WindowFact]
+    public void The_arena_mid_fight_shows_soldiers_bullets_health_bars_and_the_hud()
+    {
+        using var dir = new TempDir();
+        // Turn to the soldiers and fire as they come; stop while they are still standing.
+        var script = dir.Write("script", "1-5 right\n150-400 fire\n");
+        var shot = dir.File("arena.png");
+        var summaryFile = dir.File("s.json");
+
+        var result = RunInWindow("--scene", "arena", "--frames", "240", "--input", script, "--screenshot", shot,
+            "--summary", summaryFile, "--mute", "--seed", "2", "--settings-dir", dir.File("saves"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));
+        var root = summary.RootElement;
+        Assert.True(root.GetProperty("objectsByTag").GetProperty("Enemy").GetInt32() >= 3, root.GetRawText());
+        var ui = root.GetProperty("activeUi").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Contains("AmmoLabel", ui);
+        Assert.Contains("HealthBar", ui);
+        var image = PngImage.Read(shot);
+        Assert.True(image.DistinctColours() > 200, $"only {image.DistinctColours()} colours in the screenshot");
+    }
+
+    [WindowFact]
     public void Bad_level_data_shows_an_error_screen_instead_of_crashing()
     {
         using var dir = new TempDir();
