@@ -147,8 +147,11 @@ public class Enemy : Component
             }
             if (muzzleflash is not null && shootpoint is not null)
             {
-                MuzzleFlashScale.Spawn(Scene, muzzleflash, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
-                MuzzleFlashScale.Set(muzzleflash, new Vector3(Random.Range(0.2f, 0.4f), Random.Range(0.3f, 0.5f), 0.3f));
+                Instantiate(muzzleflash, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
+                // The template itself takes the new size: the next flash of any soldier shows it.
+                var x = Random.Range(0.2f, 0.4f);
+                var y = Random.Range(0.3f, 0.5f);
+                muzzleflash.ScaleOverride = new Vector3(x, y, 0.3f);
             }
             source?.PlayOneShot(firesound);
         }
