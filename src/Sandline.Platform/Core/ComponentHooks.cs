@@ -11,7 +11,9 @@ internal enum ComponentHooks
     PhysicsStep = 1,
     Frame = 2,
     LateFrame = 4,
-    Trigger = 8,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    Trigger = TriggerEnter | TriggerStay,
 }
 
 internal static class ComponentHookCache
@@ -36,9 +38,13 @@ internal static class ComponentHookCache
             hooks |= ComponentHooks.LateFrame;
         }
         var collider = new[] { typeof(Collider2D) };
-        if (Overrides(type, nameof(Component.OnTriggerEnter), collider) || Overrides(type, nameof(Component.OnTriggerStay), collider))
+        if (Overrides(type, nameof(Component.OnTriggerEnter), collider))
         {
-            hooks |= ComponentHooks.Trigger;
+            hooks |= ComponentHooks.TriggerEnter;
+        }
+        if (Overrides(type, nameof(Component.OnTriggerStay), collider))
+        {
+            hooks |= ComponentHooks.TriggerStay;
         }
         return hooks;
     }

@@ -12,6 +12,7 @@ public sealed class GameObject
 
     private string _tag = Untagged;
     private bool _activeSelf = true;
+    private int _layer;
 
     internal GameObject(Scene scene, string name)
     {
@@ -40,7 +41,25 @@ public sealed class GameObject
     }
 
     /// <summary>Collision layer, 0 to 31.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value)
+            {
+                return;
+            }
+            _layer = value;
+            foreach (var component in _components)
+            {
+                if (component is Collider2D collider)
+                {
+                    Scene.Physics.LayerChanged(collider);
+                }
+            }
+        }
+    }
 
     public Transform Transform { get; }
 

@@ -13,6 +13,7 @@ public abstract class Collider2D : Component
     private static int _nextId;
 
     private bool _isTrigger;
+    private Rigidbody2D? _attachedRigidbody;
 
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
 
@@ -20,7 +21,21 @@ public abstract class Collider2D : Component
     internal bool InWorld { get; set; }
 
     /// <summary>The body this collider moves with, if any.</summary>
-    public Rigidbody2D? AttachedRigidbody { get; internal set; }
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get => _attachedRigidbody;
+        internal set
+        {
+            _attachedRigidbody = value;
+            BodyId = value?.Id ?? 0;
+        }
+    }
+
+    /// <summary>The id of <see cref="AttachedRigidbody"/>, 0 for none.</summary>
+    internal int BodyId { get; private set; }
+
+    /// <summary>The object's layer (0 to 31), kept here so the trigger pass need not visit the object.</summary>
+    internal int Layer { get; set; }
 
     /// <summary>The Aether fixture of a solid collider, while it has one.</summary>
     internal Fixture? Fixture { get; set; }

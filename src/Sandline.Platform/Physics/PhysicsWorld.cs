@@ -52,6 +52,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Whether objects on these two layers touch (solid contacts and triggers alike).</summary>
     public bool LayersCollide(int a, int b) => (_layerMasks[a & 31] & (1 << (b & 31))) != 0;
 
+    /// <summary>The layers that layer <paramref name="layer"/> touches, one bit each.</summary>
+    internal int LayerMask(int layer) => _layerMasks[layer & 31];
+
     public void SetLayerCollision(int a, int b, bool collide)
     {
         a &= 31;
@@ -79,7 +82,7 @@ public sealed class PhysicsWorld : IDisposable
         var r2 = radius * radius;
         foreach (var collider in _colliders)
         {
-            if ((layerMask & (1 << (collider.GameObject.Layer & 31))) == 0)
+            if ((layerMask & (1 << collider.Layer)) == 0)
             {
                 continue;
             }
@@ -201,6 +204,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         collider.InWorld = true;
         collider.HasPrevious = false;
+        collider.Layer = collider.GameObject.Layer & 31;
         _colliders.Add(collider);
         _unattached.Add(collider);
         _triggers.Add(collider);
@@ -298,13 +302,20 @@ public sealed class PhysicsWorld : IDisposable
         collider.AttachedRigidbody = null;
     }
 
+    /// <summary>The object of a collider moved to another layer: its contacts follow at the next step.</summary>
+    internal void LayerChanged(Collider2D collider)
+    {
+        collider.Layer = collider.GameObject.Layer & 31;
+        ApplyFilter(collider);
+    }
+
     private void ApplyFilter(Collider2D collider)
     {
         if (collider.Fixture is not { } fixture)
         {
             return;
         }
-        var layer = collider.GameObject.Layer & 31;
+        var layer = collider.Layer;
         fixture.CollisionCategories = (Category)(1 << layer);
         fixture.CollidesWith = (Category)_layerMasks[layer];
     }

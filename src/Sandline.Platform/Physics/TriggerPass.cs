@@ -83,8 +83,9 @@ internal sealed class TriggerPass
             e.Start = before.Center;
             e.Motion = now.Center - e.Start;
             e.Trigger = c.IsTrigger;
-            e.Body = c.AttachedRigidbody?.Id ?? 0;
-            e.Layer = c.GameObject.Layer & 31;
+            e.Body = c.BodyId;
+            e.LayerBit = 1 << c.Layer;
+            e.CollidesWith = _world.LayerMask(c.Layer);
         }
     }
 
@@ -184,16 +185,15 @@ internal sealed class TriggerPass
                 {
                     break;
                 }
-                if (!(a.Trigger || b.Trigger) || b.Swept.MinY > a.Swept.MaxY || a.Swept.MinY > b.Swept.MaxY)
-                {
-                    continue;
-                }
-                // Two colliders that never move (no body on either) never report contacts.
-                if (a.Body == b.Body)
-                {
-                    continue;
-                }
-                if (!_world.LayersCollide(a.Layer, b.Layer) || !Touch(ref a, ref b))
+                // One branch for all the cheap tests: most neighbours fail one of them, and in no
+                // pattern a branch predictor could learn. Two colliders that never move (no body
+                // on either) never report contacts, nor do two on the same body.
+                var candidate = (a.Trigger | b.Trigger)
+                    & (b.Swept.MinY <= a.Swept.MaxY)
+                    & (a.Swept.MinY <= b.Swept.MaxY)
+                    & (a.Body != b.Body)
+                    & ((a.CollidesWith & b.LayerBit) != 0);
+                if (!candidate || !Touch(ref a, ref b))
                 {
                     continue;
                 }
@@ -252,12 +252,13 @@ internal sealed class TriggerPass
             return;
         }
         // Components added by a callback wait for the next contact; none leave before the frame ends.
+        var hook = enter ? ComponentHooks.TriggerEnter : ComponentHooks.TriggerStay;
         var components = go.ComponentList;
         var count = components.Count;
         for (var i = 0; i < count; i++)
         {
             var component = components[i];
-            if ((component.Hooks & ComponentHooks.Trigger) == 0 || !component.Live)
+            if ((component.Hooks & hook) == 0 || !component.Live)
             {
                 continue;
             }
@@ -296,7 +297,10 @@ internal sealed class TriggerPass
 
         /// <summary>The id of the body the collider moves with, 0 for none.</summary>
         public int Body;
-        public int Layer;
+        public int LayerBit;
+
+        /// <summary>The layers this collider's layer touches, as bits.</summary>
+        public int CollidesWith;
         public bool Trigger;
     }
 }

@@ -80,6 +80,29 @@ public class TriggerBookkeepingTests
         Assert.Equal(2, second.Contacts.Count(c => c.Kind == "stay"));
     }
 
+    [Fact]
+    public void Moving_an_object_to_a_layer_that_does_not_touch_ends_its_solid_and_trigger_contacts()
+    {
+        Rigidbody2D body = null!;
+        Probe probe = null!;
+        using var sim = Sim.With(scene =>
+        {
+            PhysicsFixtures.Ground(scene);
+            PhysicsFixtures.Box(scene, "zone", new Vector2(0f, 0.5f), new Vector2(2f, 1f), trigger: true);
+            body = PhysicsFixtures.Body(scene, "crate", new Vector2(0f, 0.5f), Vector2.One);
+            probe = body.GameObject.AddComponent<Probe>();
+            scene.Physics.SetLayerCollision(3, 0, false);
+        });
+        sim.RunFor(0.5f);
+        Assert.InRange(body.Transform.Position.Y, 0.45f, 0.55f);
+        var stays = probe.Contacts.Count(c => c.Kind == "stay");
+
+        body.GameObject.Layer = 3;
+        sim.RunFor(1f);
+        Assert.True(body.Transform.Position.Y < -1f);
+        Assert.Equal(stays, probe.Contacts.Count(c => c.Kind == "stay"));
+    }
+
     private sealed class RemoveOnHit : Component
     {
         protected internal override void OnTriggerEnter(Collider2D other) => Destroy(GameObject);
