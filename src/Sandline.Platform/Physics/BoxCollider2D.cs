@@ -7,6 +7,9 @@ public sealed class BoxCollider2D : Collider2D
 {
     private Vector2 _size = Vector2.One;
 
+    /// <summary>Where the Aether fixture of a solid box sits on its body, in the body's frame.</summary>
+    internal Vector2 FixtureCenter { get; set; }
+
     /// <summary>Width and height in the object's local units (the object's scale applies).</summary>
     public Vector2 Size
     {

@@ -118,6 +118,7 @@ public sealed class PhysicsWorld : IDisposable
                 var extra = gravity * ((rb.GravityScale - 1f) * dt);
                 body.LinearVelocity += new AetherVector2(extra.X, extra.Y);
             }
+            ChooseSweeping(rb, body, gravity, dt);
         }
         foreach (var collider in _colliders)
         {
@@ -131,25 +132,31 @@ public sealed class PhysicsWorld : IDisposable
         _world.Step(dt, ref _iterations);
         foreach (var rb in _bodies)
         {
-            var body = rb.Body;
-            if (body is null || !body.Enabled || rb.BodyType == RigidbodyType2D.Static)
+            if (!rb.Simulated || rb.BodyType == RigidbodyType2D.Static)
             {
                 continue;
             }
-            PullTransform(rb, body);
+            if (rb.Body is { } body)
+            {
+                PullTransform(rb, body);
+            }
+            else
+            {
+                rb.MoveFree(gravity, dt);
+            }
         }
         _triggers.Run();
     }
 
+    /// <summary>
+    /// Registers a body. It gets an Aether body only once a solid collider joins it: a body with
+    /// triggers alone touches nothing solid, so the world moves it itself (see
+    /// <see cref="Rigidbody2D.MoveFree"/>) and Aether never pays for it. Bullets are such bodies,
+    /// and thousands of them as Aether islands of one body each cost more than the rest of the step.
+    /// </summary>
     internal void AddBody(Rigidbody2D rb)
     {
-        var p = rb.Transform.Position;
-        var body = _world.CreateBody(new AetherVector2(p.X, p.Y), AngleOf(rb.Transform), Rigidbody2D.ToAether(rb.BodyType));
-        body.Tag = rb;
-        rb.Body = body;
-        rb.ApplyStoredState();
-        rb.SyncedVersion = rb.Transform.Version;
-        body.Enabled = false;
+        rb.InWorld = true;
         _bodies.Add(rb);
         // Colliders that were placed before the body existed move onto it.
         foreach (var collider in _colliders)
@@ -161,8 +168,82 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// Decides for this step whether Aether sweeps the body against what it hits. Aether sweeps
+    /// every awake body touching static or kinematic ground, and its sweep allocates on every
+    /// call: a crowd walking on the ground would cost kilobytes per step. A body that moves less
+    /// than half its smallest extent in a step cannot pass through anything, so only bodies that
+    /// move faster are swept (dynamic ones as Aether "bullets", kinematic ones by not ignoring
+    /// the sweep); ground never starts one.
+    /// </summary>
+    private static void ChooseSweeping(Rigidbody2D rb, Body body, Vector2 gravity, float dt)
+    {
+        var fast = false;
+        if (rb.BodyType != RigidbodyType2D.Static && body.Awake)
+        {
+            var v = body.LinearVelocity;
+            var speed = MathF.Sqrt((v.X * v.X) + (v.Y * v.Y));
+            if (rb.BodyType == RigidbodyType2D.Dynamic)
+            {
+                // The velocity can still grow by a step of gravity before the move.
+                speed += gravity.Length() * MathF.Abs(rb.GravityScale) * dt;
+            }
+            var reach = (speed * dt) + (MathF.Abs(body.AngularVelocity) * dt * rb.SweepRadius);
+            fast = reach > rb.SweepThreshold;
+        }
+        if (rb.BodyType == RigidbodyType2D.Dynamic)
+        {
+            body.IgnoreCCD = false;
+            body.IsBullet = fast;
+        }
+        else
+        {
+            body.IsBullet = false;
+            body.IgnoreCCD = !fast;
+        }
+    }
+
+    /// <summary>Half the smallest extent and the farthest corner of the body's solid boxes, for <see cref="ChooseSweeping"/>.</summary>
+    private static void MeasureForSweeping(Rigidbody2D rb)
+    {
+        var threshold = float.PositiveInfinity;
+        var radius = 0f;
+        if (rb.Body is { } body)
+        {
+            foreach (var fixture in body.FixtureList)
+            {
+                if (fixture.Tag is BoxCollider2D box)
+                {
+                    var half = box.WorldSize * 0.5f;
+                    threshold = MathF.Min(threshold, MathF.Min(half.X, half.Y));
+                    radius = MathF.Max(radius, box.FixtureCenter.Length() + half.Length());
+                }
+            }
+        }
+        rb.SweepThreshold = threshold;
+        rb.SweepRadius = radius;
+    }
+
+    private Body EnsureAetherBody(Rigidbody2D rb)
+    {
+        if (rb.Body is { } existing)
+        {
+            return existing;
+        }
+        var p = rb.Transform.Position;
+        var body = _world.CreateBody(new AetherVector2(p.X, p.Y), AngleOf(rb.Transform), Rigidbody2D.ToAether(rb.BodyType));
+        body.Tag = rb;
+        rb.Body = body;
+        rb.ApplyStoredState();
+        rb.SyncedVersion = rb.Transform.Version;
+        rb.SyncedAngle = AngleOf(rb.Transform);
+        body.Enabled = rb.Simulated;
+        return body;
+    }
+
     internal void SetBodyEnabled(Rigidbody2D rb, bool enabled)
     {
+        rb.Simulated = enabled;
         if (rb.Body is { } body)
         {
             if (enabled)
@@ -175,10 +256,11 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void RemoveBody(Rigidbody2D rb)
     {
-        if (rb.Body is null)
+        if (!rb.InWorld)
         {
             return;
         }
+        rb.InWorld = false;
         foreach (var collider in _colliders)
         {
             if (collider.AttachedRigidbody == rb)
@@ -191,8 +273,11 @@ public sealed class PhysicsWorld : IDisposable
                 }
             }
         }
-        _world.Remove(rb.Body);
-        rb.Body = null;
+        if (rb.Body is { } body)
+        {
+            _world.Remove(body);
+            rb.Body = null;
+        }
         _bodies.Remove(rb);
     }
 
@@ -248,7 +333,7 @@ public sealed class PhysicsWorld : IDisposable
     private void Attach(Collider2D collider)
     {
         var rb = collider.GameObject.GetComponentInParent<Rigidbody2D>();
-        if (rb is { Removed: false, Body: not null })
+        if (rb is { Removed: false, InWorld: true })
         {
             collider.AttachedRigidbody = rb;
         }
@@ -256,20 +341,23 @@ public sealed class PhysicsWorld : IDisposable
         {
             return;
         }
-        var body = collider.AttachedRigidbody?.Body;
+        Body body;
         Vector2 center;
-        if (body is null)
+        if (collider.AttachedRigidbody is not { } owner)
         {
             var p = collider.Transform.Position;
             body = _world.CreateBody(new AetherVector2(p.X, p.Y), AngleOf(collider.Transform), BodyType.Static);
+            // Ground never starts a sweep; bodies fast enough to need one start it themselves.
+            body.IgnoreCCD = true;
             collider.OwnStaticBody = body;
             collider.SyncedVersion = collider.Transform.Version;
             center = Rotate(box.Offset * Abs2(collider.Transform.LossyScale), collider.Transform);
         }
         else
         {
+            body = EnsureAetherBody(owner);
             // The fixture sits where the collider is, relative to the body's object.
-            var bodyTransform = collider.AttachedRigidbody!.Transform;
+            var bodyTransform = owner.Transform;
             var world = collider.Transform.TransformPoint(new Vector3(box.Offset, 0f));
             var local = bodyTransform.InverseTransformPoint(world) * bodyTransform.LossyScale;
             center = new Vector2(local.X, local.Y);
@@ -279,7 +367,12 @@ public sealed class PhysicsWorld : IDisposable
         fixture.Tag = collider;
         fixture.Friction = 0.4f;
         collider.Fixture = fixture;
-        collider.AttachedRigidbody?.RestoreMass();
+        box.FixtureCenter = center;
+        if (collider.AttachedRigidbody is { } attached)
+        {
+            attached.RestoreMass();
+            MeasureForSweeping(attached);
+        }
         ApplyFilter(collider);
     }
 
@@ -290,7 +383,11 @@ public sealed class PhysicsWorld : IDisposable
             if (fixture.Body is { } body && collider.OwnStaticBody is null)
             {
                 body.Remove(fixture);
-                collider.AttachedRigidbody?.RestoreMass();
+                if (collider.AttachedRigidbody is { } attached)
+                {
+                    attached.RestoreMass();
+                    MeasureForSweeping(attached);
+                }
             }
             collider.Fixture = null;
         }

@@ -29,7 +29,20 @@ public sealed class Rigidbody2D : Component
     /// <summary>Never 0, which the trigger pass keeps for "no body".</summary>
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
 
+    /// <summary>The Aether body, made when the first solid collider joins; none while only triggers ride on it.</summary>
     internal Body? Body { get; set; }
+
+    /// <summary>Registered with the scene's physics world (from creation to removal).</summary>
+    internal bool InWorld { get; set; }
+
+    /// <summary>Moved by the world: enabled, with its object active.</summary>
+    internal bool Simulated { get; set; }
+
+    /// <summary>Half the smallest extent of the body's solid boxes: a step shorter than this cannot pass through anything.</summary>
+    internal float SweepThreshold { get; set; } = float.PositiveInfinity;
+
+    /// <summary>How far the farthest corner of a solid box lies from the body's origin.</summary>
+    internal float SweepRadius { get; set; }
 
     /// <summary>The transform version last written by or read into the body.</summary>
     internal int SyncedVersion { get; set; } = -1;
@@ -145,6 +158,44 @@ public sealed class Rigidbody2D : Component
     protected internal override void OnDisable() => Physics.SetBodyEnabled(this, false);
 
     protected internal override void OnRemove() => Physics.RemoveBody(this);
+
+    /// <summary>
+    /// One fixed step of a body that Aether does not hold (it has no solid collider), integrated
+    /// as Aether integrates a body without contacts: gravity into the velocity, the step's
+    /// movement capped as Aether caps it, then the velocity into the position.
+    /// </summary>
+    internal void MoveFree(Vector2 gravity, float dt)
+    {
+        if (_bodyType == RigidbodyType2D.Dynamic && _gravityScale != 0f)
+        {
+            _velocity += gravity * (_gravityScale * dt);
+        }
+        var move = _velocity * dt;
+        var moveSquared = move.LengthSquared();
+        if (moveSquared > nkast.Aether.Physics2D.Settings.MaxTranslationSquared)
+        {
+            _velocity *= nkast.Aether.Physics2D.Settings.MaxTranslation / MathF.Sqrt(moveSquared);
+            move = _velocity * dt;
+        }
+        var turn = _freezeRotation ? 0f : _angularVelocity * dt;
+        if (turn * turn > nkast.Aether.Physics2D.Settings.MaxRotationSquared)
+        {
+            _angularVelocity *= nkast.Aether.Physics2D.Settings.MaxRotation / MathF.Abs(turn);
+            turn = _angularVelocity * dt;
+        }
+        var transform = Transform;
+        if (move != Vector2.Zero)
+        {
+            var p = transform.Position;
+            transform.Position = new Vector3(p.X + move.X, p.Y + move.Y, p.Z);
+        }
+        if (turn != 0f)
+        {
+            var euler = transform.EulerAngles;
+            euler.Z += turn * (180f / MathF.PI);
+            transform.EulerAngles = euler;
+        }
+    }
 
     /// <summary>Called by the world when it has made the Aether body.</summary>
     internal void ApplyStoredState()
