@@ -83,8 +83,11 @@ public sealed class GameObject
     /// <summary>The time of game clock at which a requested removal falls due (infinity when none).</summary>
     internal double RemoveAt { get; set; } = double.PositiveInfinity;
 
-    /// <summary>How many of the components take trigger calls; the trigger pass skips objects with none.</summary>
-    internal int TriggerReceivers { get; private set; }
+    /// <summary>How many of the components take trigger-enter calls; the trigger pass skips objects with none.</summary>
+    internal int EnterReceivers { get; private set; }
+
+    /// <summary>How many of the components take trigger-stay calls.</summary>
+    internal int StayReceivers { get; private set; }
 
     /// <summary>Position in the scene's object list; kept up to date for quick removal.</summary>
     internal int SceneIndex { get; set; } = -1;
@@ -110,10 +113,7 @@ public sealed class GameObject
         component.GameObject = this;
         _components.Add(component);
         Scene.Lifecycle.Added(component);
-        if ((component.Hooks & ComponentHooks.Trigger) != 0)
-        {
-            TriggerReceivers++;
-        }
+        CountReceivers(component, 1);
         return component;
     }
 
@@ -266,9 +266,21 @@ public sealed class GameObject
 
     internal void RemoveComponentEntry(Component component)
     {
-        if (_components.Remove(component) && (component.Hooks & ComponentHooks.Trigger) != 0)
+        if (_components.Remove(component))
         {
-            TriggerReceivers--;
+            CountReceivers(component, -1);
+        }
+    }
+
+    private void CountReceivers(Component component, int change)
+    {
+        if ((component.Hooks & ComponentHooks.TriggerEnter) != 0)
+        {
+            EnterReceivers += change;
+        }
+        if ((component.Hooks & ComponentHooks.TriggerStay) != 0)
+        {
+            StayReceivers += change;
         }
     }
 

@@ -24,8 +24,8 @@ internal sealed class TriggerPass
     private readonly List<Collider2D> _joining = new();
 
     private readonly List<(Collider2D A, Collider2D B)> _contacts = new();
-    private HashSet<long> _current = new();
-    private HashSet<long> _previous = new();
+    private ContactKeySet _current = new();
+    private ContactKeySet _previous = new();
 
     public TriggerPass(PhysicsWorld world) => _world = world;
 
@@ -247,7 +247,7 @@ internal sealed class TriggerPass
     {
         var go = self.GameObject;
         // A callback earlier in this pass may have switched either collider off.
-        if (go.TriggerReceivers == 0 || !self.InWorld || !other.InWorld)
+        if ((enter ? go.EnterReceivers : go.StayReceivers) == 0 || !self.InWorld || !other.InWorld)
         {
             return;
         }
