@@ -4,7 +4,9 @@ namespace Sandline.Bench.Bodies;
 
 /// <summary>
 /// One frame (one fixed step) of the heavy battle: 2,000 trigger bullets and 150 walking boxes,
-/// through the engine against raw Aether stepping the same bodies without trigger detection.
+/// through the engine (its trigger pass included) against raw Aether stepping the same bodies
+/// with no trigger detection: plain, as direct use of Aether gives, and lean, with the engine's
+/// own choices about which bodies Aether holds and sweeps.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBenchmarks
@@ -14,6 +16,7 @@ public class BattleFrameBenchmarks
 
     private BattleScene _scene = null!;
     private RawAetherBattle _raw = null!;
+    private RawAetherBattle _lean = null!;
 
     [GlobalSetup(Target = nameof(Runtime))]
     public void SetUpRuntime()
@@ -26,14 +29,10 @@ public class BattleFrameBenchmarks
     }
 
     [GlobalSetup(Target = nameof(RawAether))]
-    public void SetUpRaw()
-    {
-        _raw = new RawAetherBattle();
-        for (var i = 0; i < WarmFrames; i++)
-        {
-            _raw.Frame();
-        }
-    }
+    public void SetUpRaw() => _raw = Warm(new RawAetherBattle());
+
+    [GlobalSetup(Target = nameof(RawAetherLean))]
+    public void SetUpLean() => _lean = Warm(new RawAetherBattle(lean: true));
 
     [GlobalCleanup(Target = nameof(Runtime))]
     public void CleanUpRuntime() => _scene.Dispose();
@@ -42,5 +41,17 @@ public class BattleFrameBenchmarks
     public void RawAether() => _raw.Frame();
 
     [Benchmark]
+    public void RawAetherLean() => _lean.Frame();
+
+    [Benchmark]
     public void Runtime() => _scene.Frame();
+
+    private static RawAetherBattle Warm(RawAetherBattle battle)
+    {
+        for (var i = 0; i < WarmFrames; i++)
+        {
+            battle.Frame();
+        }
+        return battle;
+    }
 }

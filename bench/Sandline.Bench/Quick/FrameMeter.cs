@@ -18,6 +18,9 @@ internal sealed class FrameMeter
 
     public string Name { get; }
 
+    /// <summary>Every frame run so far, warm-up included: what the scene's own counters have seen.</summary>
+    public long FramesRun { get; private set; }
+
     /// <summary>Mean frame time of each measured round, in the order they ran.</summary>
     public IReadOnlyList<double> RoundMilliseconds => _roundMs;
 
@@ -47,6 +50,7 @@ internal sealed class FrameMeter
             _frame();
             frames++;
         }
+        FramesRun += frames;
         var perFrame = Stopwatch.GetElapsedTime(start).TotalSeconds / frames;
         return Math.Max(1, (int)(seconds / perFrame));
     }
@@ -62,6 +66,7 @@ internal sealed class FrameMeter
         var elapsed = Stopwatch.GetElapsedTime(start);
         _bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         _frames += frames;
+        FramesRun += frames;
         _roundMs.Add(elapsed.TotalMilliseconds / frames);
     }
 
@@ -77,6 +82,7 @@ internal sealed class FrameMeter
         for (var frames = 0; frames < minFrames || Stopwatch.GetElapsedTime(start).TotalSeconds < seconds; frames++)
         {
             _frame();
+            FramesRun++;
         }
     }
 }

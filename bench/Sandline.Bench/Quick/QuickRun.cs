@@ -5,9 +5,10 @@ using Sandline.Bench.Steps;
 namespace Sandline.Bench.Quick;
 
 /// <summary>
-/// The headless stress scenes without BenchmarkDotNet: warm up, then alternate measured rounds of
-/// engine and baseline so both see the same machine load, and print ms and bytes per frame.
-/// Quick and rough, for CI logs; the figures to quote come from the BenchmarkDotNet run.
+/// The headless stress scenes without BenchmarkDotNet: warm up, then take turns in measured
+/// rounds (engine and baselines) so all see the same machine load, and print ms and bytes per
+/// frame with each side's ratio to the first baseline. Quick and rough, for CI logs; the figures
+/// to quote come from the BenchmarkDotNet run.
 /// </summary>
 internal static class QuickRun
 {
@@ -18,46 +19,70 @@ internal static class QuickRun
 
     public static int Run(TextWriter output)
     {
-        output.WriteLine("scene       side        ms/frame   bytes/frame   ratio");
-        using (var scene = new StepScene())
-        {
-            var plain = new PlainStepLoop();
-            Compare(output, "steps", new FrameMeter("runtime", scene.Frame), new FrameMeter("plain", () => plain.Frame(StepScene.FrameTime)));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"            routine ticks: runtime {scene.Ticks}, plain {plain.Ticks}"));
-        }
-        using (var scene = new BattleScene())
-        {
-            var raw = new RawAetherBattle();
-            Compare(output, "battle", new FrameMeter("runtime", scene.Frame), new FrameMeter("raw aether", raw.Frame));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"            trigger enters delivered: {scene.Hits}"));
-        }
+        output.WriteLine("scene    side                      ms/frame  bytes/frame    ratio");
+        RunSteps(output);
+        RunBattle(output);
         return 0;
     }
 
-    private static void Compare(TextWriter output, string name, FrameMeter runtime, FrameMeter baseline)
+    private static void RunSteps(TextWriter output)
     {
-        runtime.Warm(WarmSeconds, WarmFrames);
-        baseline.Warm(WarmSeconds, WarmFrames);
-        var runtimeFrames = runtime.FramesFor(RoundSeconds);
-        var baselineFrames = baseline.FramesFor(RoundSeconds);
-        for (var i = 0; i < Rounds; i++)
-        {
-            runtime.Round(runtimeFrames);
-            baseline.Round(baselineFrames);
-        }
-        // Each round pair ran under the same load; the median of their ratios shrugs off a busy moment.
-        var ratios = new double[Rounds];
-        for (var i = 0; i < Rounds; i++)
-        {
-            ratios[i] = runtime.RoundMilliseconds[i] / baseline.RoundMilliseconds[i];
-        }
-        var ratio = FrameMeter.Median(ratios);
-        Print(output, name, runtime, ratio.ToString("0.00", CultureInfo.InvariantCulture) + "x");
-        Print(output, "", baseline, "1.00x");
+        var spacing = PlainStepLoop.SpacingLikeTheEngine();
+        using var scene = new StepScene();
+        var plain = new PlainStepLoop();
+        var spaced = new PlainStepLoop(spacing);
+        var meters = Compare(
+            output,
+            "steps",
+            new FrameMeter("plain loop, packed", () => plain.Frame(StepScene.FrameTime)),
+            new FrameMeter($"plain loop, {spacing} B apart", () => spaced.Frame(StepScene.FrameTime)),
+            new FrameMeter("runtime", scene.Frame));
+        output.WriteLine(Invariant(
+            $"         routine resumes per frame: plain {PerFrame(plain.Ticks, meters[0])}, spaced {PerFrame(spaced.Ticks, meters[1])}, runtime {PerFrame(scene.Ticks, meters[2])}"));
     }
 
-    private static void Print(TextWriter output, string scene, FrameMeter meter, string ratio) =>
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{scene,-11} {meter.Name,-11} {meter.MillisecondsPerFrame,8:0.000}   {meter.BytesPerFrame,11:0.0}   {ratio}"));
+    private static void RunBattle(TextWriter output)
+    {
+        using var scene = new BattleScene();
+        var raw = new RawAetherBattle();
+        var lean = new RawAetherBattle(lean: true);
+        var meters = Compare(
+            output,
+            "battle",
+            new FrameMeter("raw Aether", raw.Frame),
+            new FrameMeter("raw Aether, lean", lean.Frame),
+            new FrameMeter("runtime", scene.Frame));
+        output.WriteLine(Invariant($"         trigger enters per frame (runtime only): {PerFrame(scene.Hits, meters[2])}"));
+    }
+
+    /// <summary>Measures the sides in turns; the first is the baseline of the ratios.</summary>
+    private static FrameMeter[] Compare(TextWriter output, string scene, params FrameMeter[] sides)
+    {
+        foreach (var side in sides)
+        {
+            side.Warm(WarmSeconds, WarmFrames);
+        }
+        var frames = sides.Select(side => side.FramesFor(RoundSeconds)).ToArray();
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var i = 0; i < sides.Length; i++)
+            {
+                sides[i].Round(frames[i]);
+            }
+        }
+        for (var i = 0; i < sides.Length; i++)
+        {
+            // Rounds taken in the same turn saw the same load; the median of their ratios shrugs off a busy moment.
+            var side = sides[i];
+            var ratio = FrameMeter.Median(Enumerable.Range(0, Rounds)
+                .Select(round => side.RoundMilliseconds[round] / sides[0].RoundMilliseconds[round]));
+            output.WriteLine(Invariant(
+                $"{(i == 0 ? scene : ""),-8} {side.Name,-24} {side.MillisecondsPerFrame,9:0.000}  {side.BytesPerFrame,11:0.0}  {ratio,6:0.00}x"));
+        }
+        return sides;
+    }
+
+    private static string PerFrame(long count, FrameMeter meter) => (count / (double)meter.FramesRun).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

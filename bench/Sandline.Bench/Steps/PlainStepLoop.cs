@@ -3,6 +3,12 @@ namespace Sandline.Bench.Steps;
 /// <summary>
 /// The baseline: the same sums on plain objects in plain lists, with the same fixed physics step
 /// and the same timers, written as a hand-made game loop would be.
+/// <para>
+/// Made packed, the objects sit side by side in memory, which no scene of real objects does.
+/// Made with <paramref name="spacingBytes"/>, each object is followed by that much other data,
+/// as an engine object's transform, name and lists follow its components; comparing the engine
+/// with both tells its own cost from the cost of objects spread over memory.
+/// </para>
 /// </summary>
 internal sealed class PlainStepLoop
 {
@@ -10,18 +16,42 @@ internal sealed class PlainStepLoop
 
     private readonly List<PlainStepper> _steppers = new();
     private readonly List<PlainTicker> _tickers = new();
+    private readonly List<byte[]> _spacers = new();
     private double _time;
     private double _accumulator;
 
-    public PlainStepLoop()
+    public PlainStepLoop(int spacingBytes = 0)
     {
         for (var i = 0; i < StepScene.StepperCount; i++)
         {
+            if (spacingBytes > 0)
+            {
+                _spacers.Add(new byte[spacingBytes]);
+            }
             _steppers.Add(new PlainStepper(i));
             if (i < StepScene.TickerCount)
             {
                 _tickers.Add(new PlainTicker(TickWork.IntervalOf(i)));
             }
+        }
+    }
+
+    /// <summary>
+    /// The spacing that matches the engine: what building the engine scene allocates per object,
+    /// less what the packed loop allocates per object.
+    /// </summary>
+    public static int SpacingLikeTheEngine()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        using (new StepScene())
+        {
+            var engine = GC.GetAllocatedBytesForCurrentThread() - before;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            _ = new PlainStepLoop();
+            var plain = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A byte array has a header and a length of its own.
+            const int ArrayOverhead = 24;
+            return Math.Max(0, (int)((engine - plain) / StepScene.StepperCount) - ArrayOverhead);
         }
     }
 

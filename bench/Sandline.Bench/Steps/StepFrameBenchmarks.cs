@@ -4,7 +4,8 @@ namespace Sandline.Bench.Steps;
 
 /// <summary>
 /// One frame of 1/60 s: 10,000 components with a physics step and a frame step, and 1,000 timed
-/// routines, through the engine against a plain loop doing the same work.
+/// routines, through the engine against a plain loop doing the same work, packed and with its
+/// objects spaced out in memory as the engine's are.
 /// </summary>
 [MemoryDiagnoser]
 public class StepFrameBenchmarks
@@ -14,6 +15,7 @@ public class StepFrameBenchmarks
 
     private StepScene _scene = null!;
     private PlainStepLoop _plain = null!;
+    private PlainStepLoop _spaced = null!;
 
     [GlobalSetup(Target = nameof(Runtime))]
     public void SetUpRuntime()
@@ -26,14 +28,10 @@ public class StepFrameBenchmarks
     }
 
     [GlobalSetup(Target = nameof(PlainLoop))]
-    public void SetUpPlain()
-    {
-        _plain = new PlainStepLoop();
-        for (var i = 0; i < WarmFrames; i++)
-        {
-            _plain.Frame(StepScene.FrameTime);
-        }
-    }
+    public void SetUpPlain() => _plain = Warm(new PlainStepLoop());
+
+    [GlobalSetup(Target = nameof(PlainLoopSpaced))]
+    public void SetUpSpaced() => _spaced = Warm(new PlainStepLoop(PlainStepLoop.SpacingLikeTheEngine()));
 
     [GlobalCleanup(Target = nameof(Runtime))]
     public void CleanUpRuntime() => _scene.Dispose();
@@ -42,5 +40,17 @@ public class StepFrameBenchmarks
     public void PlainLoop() => _plain.Frame(StepScene.FrameTime);
 
     [Benchmark]
+    public void PlainLoopSpaced() => _spaced.Frame(StepScene.FrameTime);
+
+    [Benchmark]
     public void Runtime() => _scene.Frame();
+
+    private static PlainStepLoop Warm(PlainStepLoop loop)
+    {
+        for (var i = 0; i < WarmFrames; i++)
+        {
+            loop.Frame(StepScene.FrameTime);
+        }
+        return loop;
+    }
 }
