@@ -13,6 +13,9 @@ internal sealed class Lifecycle
     private readonly List<Component> _frame = new();
     private readonly List<Component> _late = new();
     private int _constructionDepth;
+
+    // The list index of the component whose step is running, for the fault guard.
+    private int _running;
     private bool _anyRemoved;
 
     public Lifecycle(Scene scene) => _scene = scene;
@@ -119,75 +122,91 @@ internal sealed class Lifecycle
         _startQueue.Clear();
     }
 
-    // The step loops keep their guard outside the loop: a try block around every call slows the
-    // loop by a quarter in big scenes. A contained fault resumes with the next component.
-    public void RunPhysicsSteps()
+    public void RunPhysicsSteps() => Run(_physics, StepKind.Physics);
+
+    public void RunFrames()
     {
-        var list = _physics;
-        var i = 0;
-        while (i < list.Count)
+        Run(_frame, StepKind.Frame);
+        Run(_late, StepKind.LateFrame);
+    }
+
+    // The guard sits outside the step loops, which live in methods of their own: a try block
+    // around every call, or a loop counter the handler reads, keeps the counter in memory and
+    // slows the loop by a quarter or more in big scenes. The loops note the index of the
+    // component they call instead, and a contained fault resumes with the next one.
+    private void Run(List<Component> list, StepKind kind)
+    {
+        var start = 0;
+        while (start < list.Count)
         {
             try
             {
-                for (; i < list.Count; i++)
+                switch (kind)
                 {
-                    var component = list[i];
-                    if (component.Live)
-                    {
-                        component.PhysicsStep();
-                    }
+                    case StepKind.Physics:
+                        PhysicsStepsFrom(list, start);
+                        break;
+                    case StepKind.Frame:
+                        FramesFrom(list, start);
+                        break;
+                    default:
+                        LateFramesFrom(list, start);
+                        break;
                 }
+                return;
             }
-            catch (Exception error) when (_scene.Runtime.Contain(list[i], "PhysicsStep", error))
+            catch (Exception error) when (_scene.Runtime.Contain(list[_running], PhaseName(kind), error))
             {
-                i++;
+                start = _running + 1;
             }
         }
     }
 
-    public void RunFrames()
+    private void PhysicsStepsFrom(List<Component> list, int start)
     {
-        var list = _frame;
-        var i = 0;
-        while (i < list.Count)
+        for (var i = start; i < list.Count; i++)
         {
-            try
+            var component = list[i];
+            if (component.Live)
             {
-                for (; i < list.Count; i++)
-                {
-                    var component = list[i];
-                    if (component.Live)
-                    {
-                        component.Frame();
-                    }
-                }
-            }
-            catch (Exception error) when (_scene.Runtime.Contain(list[i], "Frame", error))
-            {
-                i++;
-            }
-        }
-        list = _late;
-        i = 0;
-        while (i < list.Count)
-        {
-            try
-            {
-                for (; i < list.Count; i++)
-                {
-                    var component = list[i];
-                    if (component.Live)
-                    {
-                        component.LateFrame();
-                    }
-                }
-            }
-            catch (Exception error) when (_scene.Runtime.Contain(list[i], "LateFrame", error))
-            {
-                i++;
+                _running = i;
+                component.PhysicsStep();
             }
         }
     }
+
+    private void FramesFrom(List<Component> list, int start)
+    {
+        for (var i = start; i < list.Count; i++)
+        {
+            var component = list[i];
+            if (component.Live)
+            {
+                _running = i;
+                component.Frame();
+            }
+        }
+    }
+
+    private void LateFramesFrom(List<Component> list, int start)
+    {
+        for (var i = start; i < list.Count; i++)
+        {
+            var component = list[i];
+            if (component.Live)
+            {
+                _running = i;
+                component.LateFrame();
+            }
+        }
+    }
+
+    private static string PhaseName(StepKind kind) => kind switch
+    {
+        StepKind.Physics => "PhysicsStep",
+        StepKind.Frame => "Frame",
+        _ => "LateFrame",
+    };
 
     /// <summary>Final calls of a component that is leaving: disable (if it was live), then remove.</summary>
     public void Remove(Component component)
@@ -223,4 +242,11 @@ internal sealed class Lifecycle
         _late.RemoveAll(static c => c.Removed);
         _startQueue.RemoveAll(static c => c.Removed);
     }
+}
+
+internal enum StepKind
+{
+    Physics,
+    Frame,
+    LateFrame,
 }

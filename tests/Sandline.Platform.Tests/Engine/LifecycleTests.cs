@@ -135,37 +135,66 @@ public class LifecycleTests
     }
 
     [Theory]
-    [InlineData("frame")]
     [InlineData("physics")]
-    public void Faults_in_components_are_logged_and_the_others_still_run_when_contained(string step)
+    [InlineData("frame")]
+    [InlineData("late frame")]
+    public void Faults_in_components_are_logged_and_the_others_still_run_when_contained(string failingStep)
     {
+        var step = failingStep switch
+        {
+            "physics" => StepKind.Physics,
+            "frame" => StepKind.Frame,
+            _ => StepKind.LateFrame,
+        };
         var sim = new Simulation(new SimulationOptions { ErrorPolicy = ComponentErrorPolicy.LogAndContinue });
-        Probe good = null!;
+        StepCounter good = null!;
         sim.Load(scene =>
         {
             // Two faulty neighbours in a row: the loop must get past both, not just the first.
-            foreach (var name in new[] { "bad", "worse" })
-            {
-                var bad = scene.CreateObject(name).AddComponent<Probe>();
-                Action<Probe> boom = _ => throw new InvalidOperationException("boom");
-                if (step == "frame")
-                {
-                    bad.WhenFrame = boom;
-                }
-                else
-                {
-                    bad.WhenPhysics = boom;
-                }
-            }
-            good = scene.CreateObject("good").AddComponent<Probe>();
+            scene.CreateObject("bad").AddComponent<Faulty>().FailsIn = step;
+            scene.CreateObject("worse").AddComponent<Faulty>().FailsIn = step;
+            good = scene.CreateObject("good").AddComponent<StepCounter>();
         });
         sim.Step(3);
 
-        Assert.Equal(3, good.Frames);
-        Assert.Equal(3, good.PhysicsSteps);
+        Assert.Equal((3, 3, 3), (good.PhysicsSteps, good.Frames, good.LateFrames));
         Assert.Equal(6, sim.Runtime.ContainedErrors);
         Assert.Contains(sim.Log.Lines, l => l.Contains("bad", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
         Assert.Contains(sim.Log.Lines, l => l.Contains("worse", StringComparison.Ordinal));
         sim.Dispose();
+    }
+
+    private sealed class Faulty : Component
+    {
+        public StepKind FailsIn { get; set; }
+
+        protected internal override void PhysicsStep() => Fail(StepKind.Physics);
+
+        protected internal override void Frame() => Fail(StepKind.Frame);
+
+        protected internal override void LateFrame() => Fail(StepKind.LateFrame);
+
+        private void Fail(StepKind step)
+        {
+            if (step == FailsIn)
+            {
+                throw new InvalidOperationException("boom");
+            }
+        }
+    }
+
+    private sealed class StepCounter : Component
+    {
+        public int PhysicsSteps { get; private set; }
+
+        public int Frames { get; private set; }
+
+        public int LateFrames { get; private set; }
+
+        protected internal override void PhysicsStep() => PhysicsSteps++;
+
+        protected internal override void Frame() => Frames++;
+
+        protected internal override void LateFrame() => LateFrames++;
     }
 }
