@@ -209,7 +209,7 @@ internal sealed partial class BlueprintReader
             }
             var memberType = TypeCatalog.TypeOf(member);
             var compiled = _values.Compile(memberType, value, site);
-            Check(member, value, compiled, site);
+            FieldRules.Check(member, value, site);
             blueprint.Values.Add((member, compiled));
         }
         if (checkRequired)
@@ -223,23 +223,6 @@ internal sealed partial class BlueprintReader
             }
         }
         return blueprint;
-    }
-
-    private static void Check(MemberInfo member, LevelNode node, CompiledValue value, FieldSite site)
-    {
-        if (member.GetCustomAttribute<AboveAttribute>() is { } above && node.Kind == LevelNodeKind.Number && !(node.Number > above.Bound))
-        {
-            throw site.Error(node, $"must be above {above.Bound}, got {node.Describe()}");
-        }
-        if (member.GetCustomAttribute<AtLeastAttribute>() is { } atLeast && node.Kind == LevelNodeKind.Array && node.Items.Count < atLeast.Count)
-        {
-            throw site.Error(node, $"needs at least {atLeast.Count} entr{(atLeast.Count == 1 ? "y" : "ies")}, got {node.Items.Count}");
-        }
-        if (member.GetCustomAttribute<RequiredInLevelAttribute>() is not null && node.Kind == LevelNodeKind.Null)
-        {
-            throw site.Error(node, "must be set, got null");
-        }
-        _ = value;
     }
 
     private void ReadCalls(ComponentBlueprint blueprint, LevelNode node, FieldSite site)

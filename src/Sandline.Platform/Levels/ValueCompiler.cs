@@ -225,6 +225,11 @@ internal sealed class ValueCompiler
                 throw site.Field(name).ErrorAt(offset, $"{type.Name} has no field '{name}' (it has {string.Join(", ", members.Keys)})");
             }
             values.Add((member, Compile(TypeCatalog.TypeOf(member), value, site.Field(name))));
+            FieldRules.Check(member, value, site.Field(name));
+        }
+        if (FieldRules.FirstMissing(members, node) is { } missing)
+        {
+            throw site.Error(node, $"{type.Name} needs '{missing}' to be set");
         }
         var deferred = values.Any(v => v.Item2.Deferred);
         return new CompiledValue(context =>

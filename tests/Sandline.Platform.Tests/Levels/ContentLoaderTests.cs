@@ -216,6 +216,14 @@ public class ContentLoaderTests
             "scenes/main.json:24:82, object 'Placed', field 'overrides': the template \"bullet\" has no Canvas at 'Trail'"
         },
         {
+            "a record field below its bound", "scenes/main.json", "\"count\": 3", "\"count\": 0",
+            "scenes/main.json:18:49, object 'Player', field 'waves[0].count': must be above 0, got the number 0"
+        },
+        {
+            "a record without a required field", "scenes/main.json", ", \"enemy\": \"bullet\"", "",
+            "scenes/main.json:18:21, object 'Player', field 'waves[0]': Wave needs 'enemy' to be set"
+        },
+        {
             "wrong shape of a record field", "scenes/main.json", "\"count\": 3", "\"count\": 3.5",
             "scenes/main.json:18:49, object 'Player', field 'waves[0].count': expected a whole number, got the number 3.5"
         },

@@ -39,7 +39,9 @@ public sealed class Wave
 {
     public string name = "";
 
+    [Above(0)]
     public int count;
 
+    [RequiredInLevel]
     public Template? enemy;
 }
