@@ -1,0 +1,29 @@
+using System.Text.Json;
+using Sandline.Desktop.Boot;
+using Sandline.Desktop.Tests.Support;
+
+namespace Sandline.Desktop.Tests.Runs;
+
+/// <summary>The shipped wave level played headless, judged by its summary and log.</summary>
+public class WaveSceneRunTests
+{
+    private static bool UiShows(JsonElement summary, string name) =>
+        summary.GetProperty("activeUi").EnumerateArray().Any(e => e.GetString() == name);
+
+    [Fact]
+    public void Holding_fire_toward_the_spawns_clears_every_wave_and_shows_the_win_panel()
+    {
+        using var dir = new TempDir();
+        var script = dir.Write("fight.txt", "1-5 right\n6-9000 fire\n");
+        var log = dir.File("run.log");
+
+        var run = HeadlessRun.Start(dir, "--scene", "waves-1", "--frames", "9000", "--input", script, "--seed", "4", "--log", log);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        var summary = run.Summary!.Value;
+        Assert.True(UiShows(summary, "Youwin"), summary.GetRawText());
+        Assert.False(UiShows(summary, "DeathScreen"));
+        Assert.Contains("GameFinish", File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.True(summary.GetProperty("score").GetInt32() >= 900);
+    }
+}
