@@ -133,6 +133,10 @@ public static class GameBoot
             {
                 runtime.Input.AddSource(script);
             }
+            if (options.Autoplay)
+            {
+                runtime.Input.AddSource(new AutoPilot(runtime));
+            }
             if (start is not null)
             {
                 try

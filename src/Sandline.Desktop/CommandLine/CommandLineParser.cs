@@ -25,6 +25,7 @@ public static class CommandLineParser
         ["--headless"] = o => o with { Headless = true },
         ["--mute"] = o => o with { Mute = true },
         ["--help"] = o => o with { Help = true },
+        ["--autoplay"] = o => o with { Autoplay = true },
     };
 
     private static readonly Dictionary<string, Valued> WithValue = new(StringComparer.Ordinal)

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The built-in player works the controls, alongside any devices and script.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>A content folder to use instead of the one found beside the build (tests, modders).</summary>
     public string? ContentDirectory { get; init; }
 

@@ -13,6 +13,7 @@ public static class Usage
           --headless            run the same frame loop without a window, at full speed, 1/60 s a frame
                                 (3600 frames unless --frames says otherwise)
           --input FILE          play scripted input from FILE (the keyboard, gamepad and mouse still work)
+          --autoplay            let the built-in player fight: it works the same controls as a person
           --screenshot FILE     save the last frame drawn as a PNG at exit (window only)
           --log FILE            write the debug log to FILE as well
           --summary FILE        write a JSON summary of the run to FILE at exit

@@ -1,0 +1,107 @@
+using Sandline.Platform;
+
+namespace Sandline.Game;
+
+/// <summary>
+/// A built-in player for demos and long unattended runs. Each frame it looks at the scene and
+/// works the same controls a person would: the horizontal axis, "Fire1", "Reload" and the jump
+/// key. It turns to the nearest enemy, walks up to fighting distance and holds there (backing
+/// off from one that comes too close), fires while an enemy is in front, throws a grenade into a
+/// group, stays behind a block while enemies are in reach and jumps over it otherwise. It only
+/// reads the scene; its choices depend on nothing but what it sees and the frames it has
+/// counted, so a seeded run repeats exactly.
+/// </summary>
+public sealed class AutoPilot : IInputSource
+{
+    private readonly GameRuntime _runtime;
+    private readonly PilotView _view = new();
+    private readonly PilotMovement _movement = new();
+    private readonly PilotObstacles _obstacles = new();
+    private readonly PilotCrossing _crossing = new();
+    private readonly PilotStuckWatch _stuck = new();
+    private readonly PilotControls _controls = new();
+    private Scene? _scene;
+    private long _nextGrenadeFrame;
+
+    public AutoPilot(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _runtime = runtime;
+    }
+
+    /// <summary>The controls given for the last frame sampled.</summary>
+    public Controls Last => _controls.Last;
+
+    public void Sample(long frame, InputFrame into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Held |= Decide(frame);
+    }
+
+    private Controls Decide(long frame)
+    {
+        var scene = _runtime.ActiveScene;
+        if (scene != _scene)
+        {
+            _scene = scene;
+            Reset();
+        }
+        // Dead, in a menu or paused: the controls would not reach the player, and a jump key
+        // (which no rig hides) must not lift a dead player off the ground.
+        if (_runtime.Input.RigHidden || _runtime.Clock.TimeScale <= 0f || !_view.Read(scene))
+        {
+            Reset();
+            return Controls.None;
+        }
+
+        var from = _view.PlayerPosition;
+        var facing = _view.Facing;
+        var enemies = _view.Enemies;
+        var body = _view.PlayerBounds;
+
+        var axis = _movement.ChooseAxis(from.X, facing, PilotTargets.Nearest(from, enemies));
+        var jump = false;
+        if (_crossing.Continue(body))
+        {
+            axis = _crossing.Direction;
+            jump = _crossing.NeedsLift(body);
+        }
+        else if (axis != 0 && _obstacles.Ahead(scene, _view.Player!, body, axis) is { } block)
+        {
+            var underFire = PilotTargets.CountInFront(from, axis, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
+            if (underFire && !_movement.Retreating)
+            {
+                // A block between the player and enemies in reach is cover: fight from behind it.
+                axis = 0;
+            }
+            else
+            {
+                _crossing.Begin(axis, block);
+                jump = true;
+            }
+        }
+        if (_stuck.Update(from.X, axis))
+        {
+            jump = true;
+        }
+
+        var fire = PilotTargets.CountInFront(from, facing, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
+        var grenade = frame >= _nextGrenadeFrame
+            && PilotTargets.CountInFront(from, facing, enemies, PilotTuning.GrenadeReach, PilotTuning.FireHeight) >= PilotTuning.GrenadeCrowd;
+
+        var held = _controls.Compose(axis, fire, grenade, jump);
+        if ((held & Controls.Reload) != 0)
+        {
+            _nextGrenadeFrame = frame + PilotTuning.GrenadeCooldownFrames;
+        }
+        return held;
+    }
+
+    private void Reset()
+    {
+        _movement.Reset();
+        _crossing.Reset();
+        _stuck.Reset();
+        _controls.Reset();
+    }
+}

@@ -1,0 +1,52 @@
+namespace Sandline.Game;
+
+/// <summary>
+/// The distances and counts the built-in player fights by, in world units and frames. They are
+/// set for the shipped soldiers: those stop about 6 units short of the player and the pistol's
+/// bullets carry about 30, so holding at up to 12 keeps every soldier in reach without walking
+/// out from behind cover.
+/// </summary>
+public static class PilotTuning
+{
+    /// <summary>Fire is held while an enemy stands in front within this horizontal distance.</summary>
+    public const float FireReach = 14f;
+
+    /// <summary>Bullets fly level: an enemy farther above or below than this is not in the line of fire.</summary>
+    public const float FireHeight = 2f;
+
+    /// <summary>Farther than this the nearest enemy is walked toward; nearer, the player holds.</summary>
+    public const float AdvanceBeyond = 12f;
+
+    /// <summary>An enemy nearer than this makes the player back off...</summary>
+    public const float BackOffWithin = 3f;
+
+    /// <summary>...until it is at least this far again (or the retreat has gone on long enough).</summary>
+    public const float BackOffUntil = 4.5f;
+
+    /// <summary>A retreat never lasts longer than this, so a cornered player turns and fights.</summary>
+    public const int LongestRetreatFrames = 45;
+
+    /// <summary>A grenade goes when this many enemies stand in front within <see cref="GrenadeReach"/>.</summary>
+    public const int GrenadeCrowd = 3;
+
+    /// <summary>A little over the soldiers' 6 units, so a group that has stopped to fire counts.</summary>
+    public const float GrenadeReach = 6.5f;
+
+    /// <summary>Frames between two throws: one fuse's worth, so a crowd does not take the whole stock at once.</summary>
+    public const int GrenadeCooldownFrames = 180;
+
+    /// <summary>How far ahead of the player's front a solid block counts as in the way.</summary>
+    public const float ObstacleLookAhead = 1f;
+
+    /// <summary>A jump over a block that has not got the player past it by now is given up (a wall too high).</summary>
+    public const int LongestCrossingFrames = 90;
+
+    /// <summary>A block whose top is no higher than this above the player's feet is walked onto, not jumped.</summary>
+    public const float StepHeight = 0.25f;
+
+    /// <summary>Frames of walking one way over which the player must get somewhere...</summary>
+    public const int StuckFrames = 12;
+
+    /// <summary>...at least this far, or it is taken to be stuck and jumps.</summary>
+    public const float StuckProgress = 0.1f;
+}

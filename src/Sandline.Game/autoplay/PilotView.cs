@@ -1,0 +1,54 @@
+using System.Numerics;
+using Sandline.Platform;
+
+namespace Sandline.Game;
+
+/// <summary>
+/// What the built-in player sees of a scene in one frame: the player object (found by name, as
+/// the enemies find it; barricades share its tag), its box and facing, and the live enemies.
+/// Only reads; the lists are kept from frame to frame so looking costs no garbage.
+/// </summary>
+internal sealed class PilotView
+{
+    public const string PlayerName = "Player";
+    public const string EnemyTag = "Enemy";
+    public const string TankTag = "Tank";
+
+    // The player's box when it has no collider of its own: the shipped player's.
+    private static readonly Vector2 DefaultHalfSize = new(0.35f, 0.65f);
+
+    private readonly List<GameObject> _enemies = new();
+
+    public GameObject? Player { get; private set; }
+
+    public Vector2 PlayerPosition { get; private set; }
+
+    public Aabb PlayerBounds { get; private set; }
+
+    /// <summary>+1 when the player looks toward +x (turned 180 degrees about the vertical axis), else -1.</summary>
+    public int Facing { get; private set; }
+
+    public IReadOnlyList<GameObject> Enemies => _enemies;
+
+    /// <summary>Reads the scene; false when it has no player to drive.</summary>
+    public bool Read(Scene scene)
+    {
+        _enemies.Clear();
+        Player = scene.Find(PlayerName);
+        if (Player is null)
+        {
+            return false;
+        }
+        var position = Player.Transform.Position;
+        PlayerPosition = new Vector2(position.X, position.Y);
+        PlayerBounds = Player.GetComponent<BoxCollider2D>() is { Enabled: true } box
+            ? box.WorldBounds
+            : new Aabb(PlayerPosition.X - DefaultHalfSize.X, PlayerPosition.Y - DefaultHalfSize.Y,
+                PlayerPosition.X + DefaultHalfSize.X, PlayerPosition.Y + DefaultHalfSize.Y);
+        // Unturned, the player looks toward -x: its right axis points behind it.
+        Facing = Player.Transform.Right.X < 0f ? 1 : -1;
+        scene.FindAllWithTag(EnemyTag, _enemies);
+        scene.FindAllWithTag(TankTag, _enemies);
+        return true;
+    }
+}
