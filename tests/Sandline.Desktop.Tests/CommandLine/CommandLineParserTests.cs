@@ -29,6 +29,8 @@ public class CommandLineParserTests
         { ["--screenshot", "out.png"], new LaunchOptions { ScreenshotFile = "out.png" } },
         { ["--log", "game.log", "--summary", "s.json"], new LaunchOptions { LogFile = "game.log", SummaryFile = "s.json" } },
         { ["--mute"], new LaunchOptions { Mute = true } },
+        { ["--autoplay"], new LaunchOptions { Autoplay = true } },
+        { ["--headless", "--autoplay", "--input", "script"], new LaunchOptions { Headless = true, Autoplay = true, InputFile = "script" } },
         { ["--content", "fixtures/content"], new LaunchOptions { ContentDirectory = "fixtures/content" } },
         { ["--help"], new LaunchOptions { Help = true } },
         { ["-h"], new LaunchOptions { Help = true } },
@@ -61,6 +63,8 @@ public class CommandLineParserTests
     [InlineData(new[] { "--scene", "--mute" }, "--scene needs a value")]
     [InlineData(new[] { "--scene=" }, "--scene needs a value")]
     [InlineData(new[] { "--mute=yes" }, "--mute takes no value")]
+    [InlineData(new[] { "--autoplay=on" }, "--autoplay takes no value")]
+    [InlineData(new[] { "--autoplay", "--autoplay" }, "--autoplay is given more than once")]
     [InlineData(new[] { "--fullscreen" }, "unknown option '--fullscreen'")]
     [InlineData(new[] { "-x" }, "unknown option '-x'")]
     [InlineData(new[] { "sandbox" }, "unexpected argument 'sandbox'")]
@@ -90,7 +94,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--scene", "--settings-dir", "--seed", "--frames", "--headless", "--input", "--screenshot", "--log", "--summary", "--mute", "--content", "--help" })
+        foreach (var option in new[] { "--scene", "--settings-dir", "--seed", "--frames", "--headless", "--input", "--screenshot", "--log", "--summary", "--mute", "--content", "--autoplay", "--help" })
         {
             Assert.Contains(option, Usage.Text, StringComparison.Ordinal);
         }
