@@ -17,7 +17,9 @@ public static class Blast
     public const string BarrelTag = "Barell";
 
     // Blasts are rare but come in bursts; one list is kept between them. Taking it out while in
-    // use means a blast set off from inside another one simply gets a fresh list.
+    // use means a blast set off from inside another one simply gets a fresh list. Per thread,
+    // because every game runs on its own thread and a host may run more than one.
+    [ThreadStatic]
     private static List<Collider2D>? _spare;
 
     /// <summary>

@@ -46,7 +46,7 @@ public class ExplosiveRoundTests
         {
             Assert.True(shot.Transform.Position.X > 5f, $"the round stopped at {shot.Transform.Position.X}");
         }
-        Assert.Equal(round == "bazooka" && target == Target.Tank, sim.Log.Contains(BulletBazooka.TankHitMessage));
+        Assert.Equal(round == "bazooka" && target == Target.Tank ? 1 : 0, sim.Log.Count(BulletBazooka.TankHitMessage));
     }
 
     [Fact]
