@@ -427,6 +427,11 @@ public sealed class PhysicsWorld : IDisposable
         var p = transform.Position;
         var angle = AngleOf(transform);
         body.SetTransform(new AetherVector2(p.X, p.Y), angle);
+        // Aether lets a sleeping body be moved without waking it: walked off a ledge, it would hang there.
+        if (body.BodyType != BodyType.Static)
+        {
+            body.Awake = true;
+        }
         rb.SyncedAngle = angle;
         rb.SyncedVersion = transform.Version;
     }
