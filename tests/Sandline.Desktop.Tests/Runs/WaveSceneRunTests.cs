@@ -26,4 +26,20 @@ public class WaveSceneRunTests
         Assert.Contains("GameFinish", File.ReadAllText(log), StringComparison.Ordinal);
         Assert.True(summary.GetProperty("score").GetInt32() >= 900);
     }
+
+    [Fact]
+    public void The_autoplayer_wins_the_wave_level_and_the_same_seed_repeats_the_run_exactly()
+    {
+        using var dir = new TempDir();
+        var log = dir.File("run.log");
+
+        var first = HeadlessRun.Start(dir, "--scene", "waves-1", "--autoplay", "--frames", "9000", "--seed", "5", "--log", log);
+        var second = HeadlessRun.Start(dir, "--scene", "waves-1", "--autoplay", "--frames", "9000", "--seed", "5");
+
+        Assert.Equal(ExitCodes.Ok, first.ExitCode);
+        var summary = first.Summary!.Value;
+        Assert.True(UiShows(summary, "Youwin"), summary.GetRawText());
+        Assert.Contains("GameFinish", File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.Equal(summary.GetRawText(), second.Summary!.Value.GetRawText());
+    }
 }
