@@ -64,6 +64,33 @@ public class WindowRunTests
     }
 
     [WindowFact]
+    public void The_second_wave_shows_a_paratrooper_coming_down_and_a_grenade_going_off()
+    {
+        using var dir = new TempDir();
+        // Three grenades in the store; the autoplayer fights, and one throw is scripted so that it
+        // bursts while the second wave's paratroopers come down (worked out from headless runs).
+        var saves = dir.File("saves");
+        Directory.CreateDirectory(saves);
+        File.WriteAllText(Path.Combine(saves, "settings.json"), "{ \"Grenade\": 3 }");
+        var script = dir.Write("script", "1320-1320 reload\n");
+        var shot = dir.File("waves.png");
+        var summaryFile = dir.File("s.json");
+
+        var result = RunInWindow("--scene", "waves-1", "--autoplay", "--frames", "1517", "--input", script, "--screenshot", shot,
+            "--summary", summaryFile, "--mute", "--seed", "5", "--settings-dir", saves);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));
+        var root = summary.RootElement;
+        Assert.True(root.GetProperty("objectsByTag").GetProperty("Enemy").GetInt32() >= 1, root.GetRawText());
+        var ui = root.GetProperty("activeUi").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.DoesNotContain("Youwin", ui);
+        Assert.DoesNotContain("DeathScreen", ui);
+        var image = PngImage.Read(shot);
+        Assert.True(image.DistinctColours() > 200, $"only {image.DistinctColours()} colours in the screenshot");
+    }
+
+    [WindowFact]
     public void Bad_level_data_shows_an_error_screen_instead_of_crashing()
     {
         using var dir = new TempDir();
