@@ -6,36 +6,10 @@ namespace Sandline.Game.Tests;
 /// <summary>The shipped paratrooper, jumper, running figure, flame and burning ground in a small arena.</summary>
 public class SpecialTemplateTests
 {
-    /// <summary>Ground tagged "Ground" with its top at 0, a camera, and the player standing at the origin.</summary>
-    private static (Simulation Sim, Health Player) Arena()
-    {
-        ClassWideState.ResetToProcessStart();
-        var assets = new AssetLibrary();
-        GameSetup.LoadContent(GameSetup.FindContentRoot(), assets);
-        var sim = new Simulation(new SimulationOptions { Assets = assets });
-        Health player = null!;
-        sim.Load(scene =>
-        {
-            var camera = scene.CreateObject("Main Camera");
-            camera.Tag = "MainCamera";
-            camera.Transform.Position = new Vector3(0f, 2f, -10f);
-            camera.AddComponent<Camera>();
-            var ground = scene.CreateObject("Ground");
-            ground.Tag = "Ground";
-            ground.Transform.Position = new Vector3(0f, -1f, 0f);
-            ground.AddComponent<BoxCollider2D>().Size = new Vector2(200f, 2f);
-            var go = EnemyFixtures.Player(scene, new Vector3(0f, 0.7f, 0f));
-            var bar = scene.CreateObject("Bar", go).AddComponent<Slider>();
-            bar.MaxValue = 100f;
-            bar.Value = 100f;
-            player = go.GetComponent<Health>()!;
-            player.slider = bar;
-        });
-        return (sim, player);
-    }
+    private static (Simulation Sim, Health Player) Arena() => ShippedArena.Build(cameraX: 0f);
 
     private static GameObject Spawn(Simulation sim, string template, Vector3 at, float facing = 0f) =>
-        sim.Scene.Instantiate(sim.Assets.Template(template)!, at, Platform.Transform.FromEulerDegrees(new Vector3(0f, facing, 0f)));
+        ShippedArena.Spawn(sim, template, at, facing);
 
     [Theory]
     [InlineData("paratrooper", 8f)]

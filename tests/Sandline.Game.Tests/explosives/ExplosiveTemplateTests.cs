@@ -11,35 +11,14 @@ public class ExplosiveTemplateTests
         public float PlayerHealth => Player.slider!.Value;
 
         public GameObject Spawn(string template, Vector3 at, float yaw = 0f, float roll = 0f) =>
-            Sim.Scene.Instantiate(Sim.Assets.Template(template)!, at, Platform.Transform.FromEulerDegrees(new Vector3(0f, yaw, roll)));
+            ShippedArena.Spawn(Sim, template, at, yaw, roll);
 
         public int Explosions => Sim.Sounds.CountOf("explosion");
     }
 
     private static Arena Build()
     {
-        ClassWideState.ResetToProcessStart();
-        var assets = new AssetLibrary();
-        GameSetup.LoadContent(GameSetup.FindContentRoot(), assets);
-        var sim = new Simulation(new SimulationOptions { Assets = assets });
-        Health player = null!;
-        sim.Load(scene =>
-        {
-            var camera = scene.CreateObject("Main Camera");
-            camera.Tag = "MainCamera";
-            camera.Transform.Position = new Vector3(4f, 2f, -10f);
-            camera.AddComponent<Camera>();
-            var ground = scene.CreateObject("Ground");
-            ground.Tag = "Ground";
-            ground.Transform.Position = new Vector3(0f, -1f, 0f);
-            ground.AddComponent<BoxCollider2D>().Size = new Vector2(200f, 2f);
-            var go = EnemyFixtures.Player(scene, new Vector3(0f, 0.7f, 0f));
-            var bar = scene.CreateObject("Bar", go).AddComponent<Slider>();
-            bar.MaxValue = 100f;
-            bar.Value = 100f;
-            player = go.GetComponent<Health>()!;
-            player.slider = bar;
-        });
+        var (sim, player) = ShippedArena.Build();
         return new Arena(sim, player);
     }
 
