@@ -37,8 +37,7 @@ public class BulletEnemy : Component
         rb = GetComponent<Rigidbody2D>();
         if (rb is not null)
         {
-            var right = Transform.Right;
-            rb.Velocity = new Vector2(right.X, right.Y) * speed * Time.DeltaTime;
+            rb.Velocity = LaunchRule.Velocity(Transform, speed, Time.DeltaTime);
         }
     }
 

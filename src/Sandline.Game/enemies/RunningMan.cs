@@ -33,8 +33,7 @@ public class RunningMan : Component
         rb = GetComponent<Rigidbody2D>();
         if (rb is not null)
         {
-            var right = Transform.Right;
-            rb.Velocity = new Vector2(right.X, right.Y) * RunFactor * Time.DeltaTime;
+            rb.Velocity = LaunchRule.Velocity(Transform, RunFactor, Time.DeltaTime);
         }
         source?.PlayOneShot(manShouted);
         StartRoutine(DeathAnimation());

@@ -34,8 +34,7 @@ public class CollisionFlame : Component
             return;
         }
         // The first frame's time is part of the launch, so the flame's speed follows it.
-        var right = Transform.Right;
-        rb.Velocity = new Vector2(right.X, right.Y) * LaunchFactor * Time.DeltaTime;
+        rb.Velocity = LaunchRule.Velocity(Transform, LaunchFactor, Time.DeltaTime);
     }
 
     protected override void OnTriggerEnter(Collider2D other)

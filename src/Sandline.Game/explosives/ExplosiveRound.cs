@@ -43,8 +43,7 @@ public abstract class ExplosiveRound : Component
             return;
         }
         // Set once from the first frame's time and never touched again.
-        var right = Transform.Right;
-        rb.Velocity = new Vector2(right.X, right.Y) * speed * Time.DeltaTime;
+        rb.Velocity = LaunchRule.Velocity(Transform, speed, Time.DeltaTime);
     }
 
     /// <summary>Blows the round up where it is and removes it at the end of this frame; false when it already went off.</summary>

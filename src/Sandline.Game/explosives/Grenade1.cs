@@ -21,7 +21,6 @@ public class Grenade1 : Component
         {
             return;
         }
-        var right = Transform.Right;
-        rb.Velocity = new Vector2(right.X, right.Y) * speed * Time.DeltaTime;
+        rb.Velocity = LaunchRule.Velocity(Transform, speed, Time.DeltaTime);
     }
 }

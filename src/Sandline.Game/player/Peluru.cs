@@ -24,8 +24,7 @@ public class Peluru : Component
             return;
         }
         // The first frame's time is part of the launch, so the bullet's speed follows it.
-        var right = Transform.Right;
-        rb.Velocity = new Vector2(right.X, right.Y) * speed * Time.DeltaTime;
+        rb.Velocity = LaunchRule.Velocity(Transform, speed, Time.DeltaTime);
     }
 
     protected override void OnTriggerEnter(Collider2D other)
