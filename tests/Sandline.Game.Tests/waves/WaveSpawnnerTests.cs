@@ -186,4 +186,18 @@ public class WaveSpawnnerTests
             Assert.True(tank.Exists);
         }
     }
+
+    [Fact]
+    public void A_call_to_start_a_wave_past_the_last_one_leaves_the_spawner_idle_instead_of_failing()
+    {
+        var rig = Fixture(MakeWave("only", 2, 0f));
+        using (rig.Sim)
+        {
+            rig.Sim.Step();
+            rig.Spawner.SpawnNextWave();
+            rig.Sim.Step(5); // the simulation rethrows any fault of a component
+            Assert.Single(rig.Enemies);
+            Assert.Equal(1, rig.Spawner.currentWaveNumber);
+        }
+    }
 }
