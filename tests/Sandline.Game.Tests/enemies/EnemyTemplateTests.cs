@@ -16,6 +16,7 @@ public class EnemyTemplateTests
     [InlineData("bullet-enemy")]
     [InlineData("enemy-hit-effect")]
     [InlineData("enemy-death-effect")]
+    [InlineData("soldier-death-effect")]
     [InlineData("enemy-health-bar")]
     [InlineData("gun-post")]
     [InlineData("gun-post-aimed")]
@@ -108,6 +109,30 @@ public class EnemyTemplateTests
             player.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(6f, 0f);
             Assert.True(sim.RunUntil(() => panel.ActiveSelf, maxFrames: 120));
             Assert.Equal(0f, sim.Clock.TimeScale);
+        }
+    }
+
+    [Fact]
+    public void A_dying_soldier_leaves_a_body_that_falls_through_its_frames_and_then_goes()
+    {
+        var (sim, _) = Arena();
+        using (sim)
+        {
+            var soldier = Spawn(sim, "soldier", new Vector3(9f, 0.7f, 0f), facing: 180f);
+            sim.Step();
+            soldier.GetComponent<EnemyHealth>()!.TakeDamage(1000f);
+            var body = sim.Scene.Objects.Single(o => o.Exists && o.Name == "soldier-death-effect").FindChild("Body")!.GetComponent<SpriteRenderer>()!;
+
+            var frames = new HashSet<int>();
+            for (var i = 0; i < 40; i++)
+            {
+                sim.Step();
+                frames.Add(body.Sprite!.Value.Frame);
+            }
+            Assert.True(frames.Count >= 5, $"frames shown: {string.Join(", ", frames)}");
+            Assert.Equal(5, body.Sprite!.Value.Frame); // it ends lying down
+            sim.Step(30);
+            Assert.False(body.GameObject.Exists);
         }
     }
 }
