@@ -3,7 +3,8 @@ using Sandline.Platform;
 namespace Sandline.Desktop.Rendering;
 
 /// <summary>
-/// The UI objects to draw, back to front: active canvases by sort order (ties in scene order),
+/// The UI objects to draw, back to front: active outermost canvases by sort order (ties in scene
+/// order; a canvas may sit under a world object, as an enemy's floating bar does),
 /// and within a canvas each object before its children and earlier siblings before later ones.
 /// This is the order in which clicks find the topmost button, so what is seen on top is what
 /// takes the click.
@@ -20,7 +21,7 @@ public sealed class UiOrder
         _canvases.Clear();
         foreach (var go in scene.Objects)
         {
-            if (go.Parent is null && go.Exists && go.ActiveInHierarchy && go.GetComponent<Canvas>() is { Enabled: true } canvas)
+            if (go.Exists && go.ActiveInHierarchy && go.GetComponent<Canvas>() is { Enabled: true } canvas && !InsideCanvas(go))
             {
                 _canvases.Add((canvas, _canvases.Count));
             }
@@ -34,6 +35,18 @@ public sealed class UiOrder
         {
             Visit(canvas.GameObject, results);
         }
+    }
+
+    private static bool InsideCanvas(GameObject go)
+    {
+        for (var up = go.Parent; up is not null; up = up.Parent)
+        {
+            if (up.GetComponent<Canvas>() is not null)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void Visit(GameObject go, List<GameObject> results)

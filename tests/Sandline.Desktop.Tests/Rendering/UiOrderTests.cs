@@ -52,6 +52,25 @@ public class UiOrderTests
     }
 
     [Fact]
+    public void A_canvas_under_a_world_object_draws_too_and_a_canvas_inside_a_canvas_only_once()
+    {
+        using var sim = new Simulation();
+        sim.Load(scene =>
+        {
+            var enemy = scene.CreateObject("enemy");
+            var bar = scene.CreateObject("bar canvas", enemy);
+            bar.AddComponent<Canvas>().SortOrder = -1;
+            Widget(scene, "bar", bar, button: false);
+            var hud = Canvas(scene, "hud", 0);
+            var inner = scene.CreateObject("inner canvas", hud);
+            inner.AddComponent<Canvas>();
+            Widget(scene, "inner widget", inner);
+        });
+
+        Assert.Equal(["bar", "inner widget"], Order(sim.Scene));
+    }
+
+    [Fact]
     public void Hidden_canvases_and_branches_are_not_drawn()
     {
         using var sim = new Simulation();

@@ -44,12 +44,12 @@ public class WindowRunTests
     public void The_arena_mid_fight_shows_soldiers_bullets_health_bars_and_the_hud()
     {
         using var dir = new TempDir();
-        // Turn to the soldiers and fire as they come; stop while they are still standing.
-        var script = dir.Write("script", "1-5 right\n150-400 fire\n");
+        // Turn to the soldiers, let them come into view, then fire: the first falls, the next are hit.
+        var script = dir.Write("script", "1-5 right\n200-600 fire\n");
         var shot = dir.File("arena.png");
         var summaryFile = dir.File("s.json");
 
-        var result = RunInWindow("--scene", "arena", "--frames", "240", "--input", script, "--screenshot", shot,
+        var result = RunInWindow("--scene", "arena", "--frames", "262", "--input", script, "--screenshot", shot,
             "--summary", summaryFile, "--mute", "--seed", "2", "--settings-dir", dir.File("saves"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
