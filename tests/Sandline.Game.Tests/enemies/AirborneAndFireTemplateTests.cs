@@ -4,7 +4,7 @@ using Sandline.Platform;
 namespace Sandline.Game.Tests;
 
 /// <summary>The shipped paratrooper, jumper, running figure, flame and burning ground in a small arena.</summary>
-public class SpecialTemplateTests
+public class AirborneAndFireTemplateTests
 {
     private static (Simulation Sim, Health Player) Arena() => ShippedArena.Build(cameraX: 0f);
 
