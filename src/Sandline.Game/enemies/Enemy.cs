@@ -165,9 +165,8 @@ public class Enemy : Component
         }
         for (var n = 0; n < peluruamount; n++)
         {
-            // The last muzzle point is drawn only when it is the only one.
-            var from = point[Random.Range(0, point.Count - 1)];
-            var aim = point[Random.Range(0, point.Count - 1)];
+            var from = ListDrawRule.Pick(Random, point);
+            var aim = ListDrawRule.Pick(Random, point);
             Instantiate(bulletPrebab, from.Position, aim.Rotation);
         }
     }

@@ -133,7 +133,7 @@ public partial class EnemyHealth : Component
         {
             return;
         }
-        Spawn(items[Random.Range(0, items.Count - 1)], ammoPoint);
+        Spawn(ListDrawRule.Pick(Random, items), ammoPoint);
     }
 
     private void Spawn(Template? template, Transform? at)

@@ -23,18 +23,15 @@ public class HealthBarEnemy : Component
     /// <summary>World-space offset from the enemy to the bar.</summary>
     public Vector3 Offset;
 
-    private Camera? _camera;
+    private readonly ScreenAnchor _anchor = new();
 
     protected override void Frame()
     {
-        var enemy = GameObject.Parent;
-        var camera = MainCamera();
-        if (slider is null || enemy is null || camera is null)
+        if (slider is null || GameObject.Parent is not { } enemy)
         {
             return;
         }
-        var screen = camera.WorldToScreen(enemy.Transform.Position + Offset);
-        slider.Transform.Position = new Vector3(screen, 0f);
+        _anchor.Place(Scene, slider.Transform, enemy.Transform.Position + Offset, 0f);
     }
 
     /// <summary>Shows the bar only when it is not full, then sets value, maximum and fill colour.</summary>
@@ -72,15 +69,5 @@ public class HealthBarEnemy : Component
             }
         }
         return null;
-    }
-
-    private Camera? MainCamera()
-    {
-        // The main camera rarely changes; look again only when the one we had is gone.
-        if (_camera is null || !_camera.Exists || !_camera.GameObject.ActiveInHierarchy)
-        {
-            _camera = Camera.MainOf(Scene);
-        }
-        return _camera;
     }
 }

@@ -14,14 +14,14 @@ public class HealthBarPlayer : Component
 
     public Vector3 Offset;
 
+    private readonly ScreenAnchor _anchor = new();
+
     protected override void Frame()
     {
-        if (slider is null || GameObject.Parent is not { } player || Camera.MainOf(Scene) is not { } camera)
+        if (slider is null || GameObject.Parent is not { } player)
         {
             return;
         }
-        var screen = camera.WorldToScreen(player.Transform.Position + Offset);
-        var bar = slider.Transform;
-        bar.Position = new Vector3(screen.X, screen.Y, bar.Position.Z);
+        _anchor.Place(Scene, slider.Transform, player.Transform.Position + Offset, slider.Transform.Position.Z);
     }
 }

@@ -104,9 +104,8 @@ public abstract class WeaponTrigger : Component
         {
             return;
         }
-        var last = point.Count - 1;
-        var from = point[Random.Range(0, last)];
-        var turn = point[Random.Range(0, last)];
+        var from = ListDrawRule.Pick(Random, point);
+        var turn = ListDrawRule.Pick(Random, point);
         Instantiate(peluru, from.Position, turn.Rotation);
     }
 
