@@ -1,9 +1,11 @@
 namespace Sandline.Desktop.Boot;
 
-/// <summary>A session, or a refusal to start at all (bad option values) with its exit code.</summary>
-public sealed record BootResult(GameSession? Session, int ExitCode, string? Message, bool ShowUsage)
+/// <summary>A session, or a refusal to start at all (bad option values), which is a bad command line.</summary>
+public sealed record BootResult(GameSession? Session, string? Message)
 {
-    public static BootResult Started(GameSession session) => new(session, 0, null, false);
+    public int ExitCode => Session is null ? ExitCodes.BadCommandLine : ExitCodes.Ok;
 
-    public static BootResult Refused(string message, bool showUsage = false) => new(null, ExitCodes.BadCommandLine, message, showUsage);
+    public static BootResult Started(GameSession session) => new(session, null);
+
+    public static BootResult Refused(string message) => new(null, message);
 }

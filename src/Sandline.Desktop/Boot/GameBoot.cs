@@ -103,9 +103,8 @@ public static class GameBoot
             }
             if (error is not null)
             {
-                // The runtime then holds no content: the summary still describes the run.
+                // The loader may have filled some assets before it stopped; the runtime holds none.
                 assets = new AssetLibrary();
-                registry = new SceneRegistry();
             }
 
             SceneEntry? start = null;
@@ -154,7 +153,7 @@ public static class GameBoot
                 log.Log(error);
             }
             ok = true;
-            return BootResult.Started(new GameSession(runtime, contentRoot, error, settings.Problem, seed));
+            return BootResult.Started(new GameSession(runtime, contentRoot, error, settings.Problem));
         }
         finally
         {

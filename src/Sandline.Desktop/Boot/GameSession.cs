@@ -8,13 +8,12 @@ namespace Sandline.Desktop.Boot;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    internal GameSession(GameRuntime runtime, string? contentRoot, string? startupError, string? settingsProblem, int seed)
+    internal GameSession(GameRuntime runtime, string? contentRoot, string? startupError, string? settingsProblem)
     {
         Runtime = runtime;
         ContentRoot = contentRoot;
         StartupError = startupError;
         SettingsProblem = settingsProblem;
-        Seed = seed;
     }
 
     public GameRuntime Runtime { get; }
@@ -28,13 +27,20 @@ public sealed class GameSession : IDisposable
     /// <summary>What went wrong with the stored settings, to show the player for a while.</summary>
     public string? SettingsProblem { get; }
 
-    public int Seed { get; }
-
     /// <summary>Stops the game on an error that escaped a frame; the window then shows it.</summary>
     public void Fail(string message)
     {
         StartupError ??= message;
         Runtime.Log.Log(message);
+    }
+
+    /// <summary>Stops the game on <paramref name="error"/>, said as "<paramref name="what"/> at frame N: ..."; returns the message.</summary>
+    public string FailAt(string what, Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        var message = $"{what} at frame {Runtime.Clock.FrameCount}: {error.GetType().Name}: {error.Message}";
+        Fail(message);
+        return message;
     }
 
     public void Dispose() => Runtime.Dispose();

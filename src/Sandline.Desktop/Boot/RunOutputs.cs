@@ -5,10 +5,11 @@ namespace Sandline.Desktop.Boot;
 /// <summary>What a run leaves behind at exit besides the log: the summary file.</summary>
 public static class RunOutputs
 {
-    /// <summary>Writes the summary if one was asked for; false (and a line on stderr) when it could not be written.</summary>
-    public static bool WriteSummary(GameSession session, string? path)
+    /// <summary>Writes the summary if one was asked for; false (and a line on <paramref name="errors"/>) when it could not be written.</summary>
+    public static bool WriteSummary(GameSession session, string? path, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(errors);
         if (path is null)
         {
             return true;
@@ -25,7 +26,7 @@ public static class RunOutputs
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Console.Error.WriteLine($"--summary: cannot write {path}: {e.Message}");
+            errors.WriteLine($"--summary: cannot write {path}: {e.Message}");
             session.Runtime.Log.Log($"The summary could not be written to {path}: {e.Message}");
             return false;
         }

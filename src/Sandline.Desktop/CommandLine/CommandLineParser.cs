@@ -65,20 +65,8 @@ public static class CommandLineParser
             }
             name = Aliases.GetValueOrDefault(name, name);
 
-            if (Flags.TryGetValue(name, out var flag))
-            {
-                if (!seen.Add(name))
-                {
-                    return Fail($"{name} is given more than once");
-                }
-                if (value is not null)
-                {
-                    return Fail($"{name} takes no value");
-                }
-                options = flag(options);
-                continue;
-            }
-            if (!WithValue.TryGetValue(name, out var apply))
+            var isFlag = Flags.TryGetValue(name, out var flag);
+            if (!isFlag && !WithValue.ContainsKey(name))
             {
                 return Fail(word.StartsWith('-') ? $"unknown option '{word}'" : $"unexpected argument '{word}'");
             }
@@ -86,6 +74,16 @@ public static class CommandLineParser
             {
                 return Fail($"{name} is given more than once");
             }
+            if (isFlag)
+            {
+                if (value is not null)
+                {
+                    return Fail($"{name} takes no value");
+                }
+                options = flag!(options);
+                continue;
+            }
+            var apply = WithValue[name];
             if (value is null)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))

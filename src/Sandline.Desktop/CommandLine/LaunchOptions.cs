@@ -34,7 +34,8 @@ public sealed record LaunchOptions
 
     /// <summary>The build index asked for with --scene, when it was given as a number.</summary>
     public int? SceneIndex =>
-        Scene is { Length: > 0 } text && text.All(char.IsAsciiDigit) && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index)
+        // Digits only: no sign, no spaces, nothing empty.
+        Scene is { } text && int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index)
             ? index
             : null;
 }

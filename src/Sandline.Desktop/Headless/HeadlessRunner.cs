@@ -28,10 +28,6 @@ public static class HeadlessRunner
         if (boot.Session is not { } session)
         {
             errors.WriteLine(boot.Message);
-            if (boot.ShowUsage)
-            {
-                errors.WriteLine(Usage.Text);
-            }
             return boot.ExitCode;
         }
         using (session)
@@ -39,7 +35,7 @@ public static class HeadlessRunner
             if (session.StartupError is { } startupError)
             {
                 errors.WriteLine(startupError);
-                RunOutputs.WriteSummary(session, options.SummaryFile);
+                RunOutputs.WriteSummary(session, options.SummaryFile, errors);
                 return ExitCodes.Failed;
             }
 
@@ -55,9 +51,7 @@ public static class HeadlessRunner
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
-                    var message = $"The game stopped at frame {runtime.Clock.FrameCount}: {e.GetType().Name}: {e.Message}";
-                    session.Fail(message);
-                    errors.WriteLine(message);
+                    errors.WriteLine(session.FailAt("The game stopped", e));
                     exitCode = ExitCodes.Failed;
                     break;
                 }
@@ -69,7 +63,7 @@ public static class HeadlessRunner
                 $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");
             runtime.Log.Log(report);
             output.WriteLine(report);
-            if (!RunOutputs.WriteSummary(session, options.SummaryFile))
+            if (!RunOutputs.WriteSummary(session, options.SummaryFile, errors))
             {
                 exitCode = ExitCodes.Failed;
             }

@@ -34,14 +34,17 @@ public sealed class BitmapFont
         ArgumentNullException.ThrowIfNull(textures);
         ArgumentNullException.ThrowIfNull(log);
         var problems = new List<string>();
-        foreach (var root in new[] { contentRoot, ShippedContent() })
+        if (contentRoot is not null && Load(Path.Combine(contentRoot, "font"), textures, problems) is { } own)
         {
-            if (root is not null && Load(Path.Combine(root, "font"), textures, problems) is { } font)
-            {
-                return font;
-            }
+            return own;
         }
-        foreach (var problem in problems.Distinct())
+        // The shipped folder is looked for only when the one in use has no font, and tried only if it is another.
+        var shipped = ShippedContent();
+        if (shipped is not null && !SameFolder(shipped, contentRoot) && Load(Path.Combine(shipped, "font"), textures, problems) is { } fallback)
+        {
+            return fallback;
+        }
+        foreach (var problem in problems)
         {
             log.Log("Font: " + problem);
         }
@@ -70,6 +73,9 @@ public sealed class BitmapFont
             ?? textures.Load(Path.Combine(folder, metrics.File));
         return atlas is null ? null : new BitmapFont(metrics, atlas);
     }
+
+    private static bool SameFolder(string a, string? b) =>
+        b is not null && string.Equals(Path.GetFullPath(a).TrimEnd(Path.DirectorySeparatorChar), Path.GetFullPath(b).TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal);
 
     private static string? ShippedContent()
     {

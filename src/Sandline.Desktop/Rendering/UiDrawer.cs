@@ -23,10 +23,14 @@ public sealed class UiDrawer
     private readonly UiOrder _order = new();
     private readonly List<GameObject> _objects = new();
 
+    // The common button art, when the manifest has it; the manifest is fixed once loaded.
+    private readonly SpriteRef? _buttonArt;
+
     public UiDrawer(TextureCache textures, BitmapFont? font)
     {
         _textures = textures;
         _font = font;
+        _buttonArt = textures.Knows(ButtonSheet) ? new SpriteRef(ButtonSheet) : null;
     }
 
     public void Draw(SpriteBatch batch, Scene scene)
@@ -53,7 +57,7 @@ public sealed class UiDrawer
         else if (button is { Enabled: true })
         {
             // A button without an image of its own wears the common button art, else a plain panel.
-            var sprite = _textures.Knows(ButtonSheet) ? new SpriteRef(ButtonSheet) : (SpriteRef?)null;
+            var sprite = _buttonArt;
             var colour = sprite is null ? ButtonColour : XnaColor.White;
             DrawPanel(batch, sprite, area, usable ? colour : Colors.Greyed(colour));
         }

@@ -21,7 +21,7 @@ public sealed class UiOrder
         _canvases.Clear();
         foreach (var go in scene.Objects)
         {
-            if (go.Exists && go.ActiveInHierarchy && go.GetComponent<Canvas>() is { Enabled: true } canvas && !InsideCanvas(go))
+            if (go.GetComponent<Canvas>() is { IsOutermost: true } canvas)
             {
                 _canvases.Add((canvas, _canvases.Count));
             }
@@ -35,18 +35,6 @@ public sealed class UiOrder
         {
             Visit(canvas.GameObject, results);
         }
-    }
-
-    private static bool InsideCanvas(GameObject go)
-    {
-        for (var up = go.Parent; up is not null; up = up.Parent)
-        {
-            if (up.GetComponent<Canvas>() is not null)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private static void Visit(GameObject go, List<GameObject> results)

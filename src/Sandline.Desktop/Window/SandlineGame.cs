@@ -21,6 +21,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private readonly long? _frameLimit;
     private readonly string? _screenshotPath;
     private readonly DisplayModes _display;
+    private readonly string? _settingsNotice;
     private TextureCache? _textures;
     private FrameRenderer? _renderer;
     private KeyboardState _previousKeys;
@@ -33,6 +34,9 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _session = session;
         _frameLimit = frameLimit;
         _screenshotPath = screenshotPath;
+        _settingsNotice = session.SettingsProblem is { } problem
+            ? "Saved settings could not be read and were kept aside; playing with defaults. " + problem
+            : null;
         var graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,
@@ -79,7 +83,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
-                    Stop($"The game stopped at frame {_session.Runtime.Clock.FrameCount}: {e.GetType().Name}: {e.Message}");
+                    Stop("The game stopped", e);
                 }
             }
             _framesRun++;
@@ -102,15 +106,13 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             }
             else
             {
-                var notice = _framesRun < NoticeFrames && _session.SettingsProblem is { } problem
-                    ? "Saved settings could not be read and were kept aside; playing with defaults. " + problem
-                    : null;
+                var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
                 _renderer.DrawScene(_session.Runtime.ActiveScene, notice);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Stop($"Drawing failed at frame {_session.Runtime.Clock.FrameCount}: {e.GetType().Name}: {e.Message}");
+            Stop("Drawing failed", e);
             _renderer.DrawError(_session.StartupError!);
         }
         _renderer.Present(_display.Letterbox);
@@ -179,9 +181,9 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     private bool WentDown(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
 
-    private void Stop(string message)
+    private void Stop(string what, Exception error)
     {
-        _session.Fail(message);
+        var message = _session.FailAt(what, error);
         Console.Error.WriteLine(message);
         Window.Title = "Sandline - " + FirstLine(message);
     }

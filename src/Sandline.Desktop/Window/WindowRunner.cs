@@ -15,10 +15,6 @@ public static class WindowRunner
         if (boot.Session is not { } session)
         {
             errors.WriteLine("Sandline: " + boot.Message);
-            if (boot.ShowUsage)
-            {
-                errors.WriteLine(Usage.Text);
-            }
             return boot.ExitCode;
         }
         using (session)
@@ -40,10 +36,10 @@ public static class WindowRunner
                 var message = $"Sandline: the window could not be opened: {e.GetType().Name}: {e.Message} (--headless runs without one)";
                 errors.WriteLine(message);
                 session.Runtime.Log.Log(message);
-                RunOutputs.WriteSummary(session, options.SummaryFile);
+                RunOutputs.WriteSummary(session, options.SummaryFile, errors);
                 return ExitCodes.Failed;
             }
-            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile);
+            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors);
             if (screenshotProblem is not null)
             {
                 errors.WriteLine(screenshotProblem);

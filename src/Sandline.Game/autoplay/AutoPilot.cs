@@ -59,6 +59,7 @@ public sealed class AutoPilot : IInputSource
         var enemies = _view.Enemies;
         var body = _view.PlayerBounds;
 
+        var fire = PilotTargets.CountInFront(from, facing, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
         var axis = _movement.ChooseAxis(from.X, facing, PilotTargets.Nearest(from, enemies));
         var jump = false;
         if (_crossing.Continue(body))
@@ -68,7 +69,7 @@ public sealed class AutoPilot : IInputSource
         }
         else if (axis != 0 && _obstacles.Ahead(scene, _view.Player!, body, axis) is { } block)
         {
-            var underFire = PilotTargets.CountInFront(from, axis, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
+            var underFire = axis == facing ? fire : PilotTargets.CountInFront(from, axis, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
             if (underFire && !_movement.Retreating)
             {
                 // A block between the player and enemies in reach is cover: fight from behind it.
@@ -85,7 +86,6 @@ public sealed class AutoPilot : IInputSource
             jump = true;
         }
 
-        var fire = PilotTargets.CountInFront(from, facing, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
         var grenade = frame >= _nextGrenadeFrame
             && PilotTargets.CountInFront(from, facing, enemies, PilotTuning.GrenadeReach, PilotTuning.FireHeight) >= PilotTuning.GrenadeCrowd;
 

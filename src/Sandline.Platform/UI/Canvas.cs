@@ -12,6 +12,13 @@ public sealed class Canvas : Component
     public int SortOrder { get; set; }
 
     /// <summary>
+    /// Whether this canvas draws and takes clicks on its own: enabled, on an active object, and
+    /// not inside another canvas. It may sit under a world object, as an enemy's floating bar does.
+    /// </summary>
+    public bool IsOutermost =>
+        Enabled && GameObject.Exists && GameObject.ActiveInHierarchy && GameObject.Parent?.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>
     /// Routes a click to the topmost interactable button under the point, over every active
     /// canvas of the scene. Returns the button clicked, or null.
     /// </summary>
@@ -22,12 +29,7 @@ public sealed class Canvas : Component
         var bestDepth = -1;
         foreach (var go in scene.Objects)
         {
-            if (!go.Exists || !go.ActiveInHierarchy || go.Parent is not null)
-            {
-                continue;
-            }
-            var canvas = go.GetComponent<Canvas>();
-            if (canvas is null || !canvas.Enabled)
+            if (go.GetComponent<Canvas>() is not { IsOutermost: true } canvas)
             {
                 continue;
             }

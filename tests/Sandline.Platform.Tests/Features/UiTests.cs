@@ -38,13 +38,14 @@ public class UiTests
         Assert.Equal(1f, slider.NormalizedValue);
     }
 
-    private static (Simulation, Button, Menu) MenuFixture()
+    private static (Simulation, Button, Menu) MenuFixture(bool canvasUnderWorldObject = false)
     {
         Button button = null!;
         Menu menu = null!;
         var sim = Sim.With(scene =>
         {
-            var canvas = scene.CreateObject("Canvas");
+            // A canvas may sit under a world object, as an enemy's floating bar does.
+            var canvas = scene.CreateObject("Canvas", canvasUnderWorldObject ? scene.CreateObject("Enemy") : null);
             canvas.AddComponent<Canvas>();
             var go = scene.CreateObject("Restart", canvas);
             go.Transform.LocalPosition = new Vector3(640f, 360f, 0f);
@@ -58,10 +59,12 @@ public class UiTests
         return (sim, button, menu);
     }
 
-    [Fact]
-    public void A_click_on_a_button_calls_its_bound_operations_with_their_arguments()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_click_on_a_button_calls_its_bound_operations_with_their_arguments(bool canvasUnderWorldObject)
     {
-        var (sim, _, menu) = MenuFixture();
+        var (sim, _, menu) = MenuFixture(canvasUnderWorldObject);
         using (sim)
         {
             sim.Input.ClickNext(700f, 380f);
