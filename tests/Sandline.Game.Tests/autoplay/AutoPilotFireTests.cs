@@ -60,7 +60,7 @@ public class AutoPilotFireTests
     public void A_grenade_goes_into_three_or_more_enemies_close_in_front_one_fuse_apart(float[] enemyXs, int thrown)
     {
         var settings = new MemorySettingsStore(new Dictionary<string, int> { [SavedKeys.Grenade] = 5 });
-        var grenade = new CodeTemplate("grenade", _ => { });
+        var grenade = Spawned.Marker("grenade");
         var (sim, pilot) = PilotFixtures.Start(scene =>
         {
             PilotFixtures.Ground(scene);
@@ -78,7 +78,7 @@ public class AutoPilotFireTests
         {
             var given = PilotFixtures.Record(sim, pilot, 200);
 
-            Assert.Equal(thrown, sim.Scene.Objects.Count(o => o.Exists && o.Name == "grenade"));
+            Assert.Equal(thrown, Spawned.Count(sim, "grenade"));
             Assert.Equal(thrown, given.Count(c => (c & Controls.Reload) != 0));
             Assert.Equal(5 - thrown, settings.GetInt(SavedKeys.Grenade));
         }

@@ -69,12 +69,8 @@ public class AutoPilotReadOnlyTests
     {
         static List<string> Fight()
         {
-            ClassWideState.ResetToProcessStart();
-            var assets = new AssetLibrary();
-            var registry = GameSetup.LoadContent(GameSetup.FindContentRoot(), assets);
-            using var sim = new Simulation(new SimulationOptions { Scenes = registry, Assets = assets, Seed = 9 });
-            var pilot = new AutoPilot(sim.Runtime);
-            sim.Runtime.Input.AddSource(pilot);
+            using var sim = GameSim.Shipped(seed: 9);
+            var pilot = PilotFixtures.Attach(sim);
             sim.Load("arena");
             var player = sim.Scene.Find("Player")!;
             var trace = new List<string>();

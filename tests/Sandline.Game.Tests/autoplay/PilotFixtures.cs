@@ -14,9 +14,15 @@ internal static class PilotFixtures
     public static (Simulation Sim, AutoPilot Pilot) Start(Action<Scene> build, ISettingsStore? settings = null)
     {
         var sim = GameSim.With(build, settings);
+        return (sim, Attach(sim));
+    }
+
+    /// <summary>A built-in player working <paramref name="sim"/>'s controls.</summary>
+    public static AutoPilot Attach(Simulation sim)
+    {
         var pilot = new AutoPilot(sim.Runtime);
         sim.Runtime.Input.AddSource(pilot);
-        return (sim, pilot);
+        return pilot;
     }
 
     public static void Ground(Scene scene)

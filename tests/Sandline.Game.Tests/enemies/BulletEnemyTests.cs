@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandline.Platform;
+using static Sandline.Game.Tests.Spawned;
 using static Sandline.Game.Tests.EnemyFixtures;
 
 namespace Sandline.Game.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandline.Platform;
+using static Sandline.Game.Tests.Spawned;
 
 namespace Sandline.Game.Tests;
 
@@ -9,14 +10,6 @@ internal static class EnemyFixtures
     public const string Impact = "impact";
     public const string DeathEffect = "death-effect";
     public const string HitSound = "enemy-hurt";
-
-    /// <summary>A template whose copies are empty objects named after it, so spawns can be counted.</summary>
-    public static Template Marker(string name) => new CodeTemplate(name, _ => { });
-
-    public static int Count(Simulation sim, string name) => Live(sim, name).Count();
-
-    public static IEnumerable<GameObject> Live(Simulation sim, string name) =>
-        sim.Scene.Objects.Where(o => o.Exists && o.Name == name);
 
     /// <summary>
     /// An enemy with a body, a box collider, a sound source and a bar whose slider runs from

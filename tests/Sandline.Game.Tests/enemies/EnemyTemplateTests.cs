@@ -121,7 +121,7 @@ public class EnemyTemplateTests
             var soldier = Spawn(sim, "soldier", new Vector3(9f, 0.7f, 0f), facing: 180f);
             sim.Step();
             soldier.GetComponent<EnemyHealth>()!.TakeDamage(1000f);
-            var body = sim.Scene.Objects.Single(o => o.Exists && o.Name == "soldier-death-effect").FindChild("Body")!.GetComponent<SpriteRenderer>()!;
+            var body = Spawned.Live(sim, "soldier-death-effect").Single().FindChild("Body")!.GetComponent<SpriteRenderer>()!;
 
             var frames = new HashSet<int>();
             for (var i = 0; i < 40; i++)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandline.Platform;
+using static Sandline.Game.Tests.Spawned;
 using static Sandline.Game.Tests.ExplosiveFixtures;
 
 namespace Sandline.Game.Tests;
@@ -125,7 +126,7 @@ public class BarrelTests
         {
             barrel.Transform.Position = new Vector3(2f, -1f, 0f);
             barrel.MenerimaDamage(20);
-            Assert.Equal(new Vector3(2f, -1f, 0f), EnemyFixtures.Live(sim, Effect).Single().Transform.Position);
+            Assert.Equal(new Vector3(2f, -1f, 0f), Spawned.Live(sim, Effect).Single().Transform.Position);
         }
     }
 

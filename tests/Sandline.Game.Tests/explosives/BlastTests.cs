@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandline.Platform;
+using static Sandline.Game.Tests.Spawned;
 using static Sandline.Game.Tests.ExplosiveFixtures;
 
 namespace Sandline.Game.Tests;
@@ -99,7 +100,7 @@ public class BlastTests
             bomb.Transform.Position = new Vector3(2f, 3f, 0f);
             bomb.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
             Blast.Explode(bomb, EffectTemplate, 12.5f, 40f, BlastRules.Bazooka);
-            var effect = EnemyFixtures.Live(sim, Effect).Single();
+            var effect = Spawned.Live(sim, Effect).Single();
             Assert.Equal(new Vector3(2f, 3f, 0f), effect.Transform.Position);
             Assert.Equal(180f, effect.Transform.EulerAngles.Y, 1);
         }

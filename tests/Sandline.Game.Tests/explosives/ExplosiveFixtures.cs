@@ -21,7 +21,7 @@ internal static class ExplosiveFixtures
 {
     public const string Effect = "boom";
 
-    public static readonly Template EffectTemplate = EnemyFixtures.Marker(Effect);
+    public static readonly Template EffectTemplate = Spawned.Marker(Effect);
 
     /// <summary>A stand-in for anything a blast finds: its health bar (null when it has none) and its object.</summary>
     public sealed record Placed(GameObject Object, Slider? Bar)
@@ -108,8 +108,6 @@ internal static class ExplosiveFixtures
         root.AddComponent<Peluru>().speed = speed;
         root.AddComponent<DeteksiPeledak>().kerusakan = kerusakan;
     });
-
-    public static int Count(Simulation sim, string name) => EnemyFixtures.Count(sim, name);
 
     /// <summary>Frames stepped until <paramref name="go"/> is gone, or null when it outlives <paramref name="max"/> of them.</summary>
     public static int? FramesUntilGone(Simulation sim, GameObject go, int max = 120)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandline.Platform;
+using static Sandline.Game.Tests.Spawned;
 using static Sandline.Game.Tests.ExplosiveFixtures;
 
 namespace Sandline.Game.Tests;
@@ -13,7 +14,7 @@ public class ExplosiveRoundTests
     private static readonly Template Bazooka = Round<BulletBazooka>("bazooka-round", Speed);
     private static readonly Template EnemyRound = Round<BulletProjectile>("enemy-round", Speed);
 
-    private static GameObject? Live(Simulation sim, string name) => EnemyFixtures.Live(sim, name).FirstOrDefault();
+    private static GameObject? Live(Simulation sim, string name) => Spawned.Live(sim, name).FirstOrDefault();
 
     private static GameObject Fire(Simulation sim, Template round, float x = 0f, float facing = 0f) =>
         sim.Scene.Instantiate(round, new Vector3(x, 0f, 0f), Platform.Transform.FromEulerDegrees(new Vector3(0f, facing, 0f)));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandline.Platform;
+using static Sandline.Game.Tests.Spawned;
 using static Sandline.Game.Tests.ExplosiveFixtures;
 
 namespace Sandline.Game.Tests;
@@ -85,7 +86,7 @@ public class GrenadeTests
         Assert.True(barrel.GameObject.Exists);
         Assert.False(fuse.bomber);
         Assert.True(grenade.Exists);
-        Assert.Equal(new Vector3(0f, 0.5f, 0f), EnemyFixtures.Live(sim, Effect).Single().Transform.Position);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), Spawned.Live(sim, Effect).Single().Transform.Position);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class ProjectileTests
     {
         public int Stored(string key) => Sim.Settings.GetInt(key, Absent);
 
-        public IEnumerable<GameObject> Thrown => EnemyFixtures.Live(Sim, Grenade);
+        public IEnumerable<GameObject> Thrown => Spawned.Live(Sim, Grenade);
     }
 
     private static Rig Fixture(int? storedGrenades = null, string script = "")
@@ -40,7 +40,7 @@ public class ProjectileTests
             point.Transform.LocalEulerAngles = new Vector3(0f, 0f, 35f);
             firepoint = point.Transform;
             projectile = player.AddComponent<Projectile>();
-            projectile.grenadePrebab = EnemyFixtures.Marker(Grenade);
+            projectile.grenadePrebab = Spawned.Marker(Grenade);
             projectile.firepoint = firepoint;
             projectile.grenade = counter;
             projectile.sound = new SoundClip(BuySound);

@@ -11,10 +11,7 @@ internal static class ShippedArena
 {
     public static (Simulation Sim, Health Player) Build(float cameraX = 4f)
     {
-        ClassWideState.ResetToProcessStart();
-        var assets = new AssetLibrary();
-        GameSetup.LoadContent(GameSetup.FindContentRoot(), assets);
-        var sim = new Simulation(new SimulationOptions { Assets = assets });
+        var sim = GameSim.Shipped();
         Health player = null!;
         sim.Load(scene =>
         {

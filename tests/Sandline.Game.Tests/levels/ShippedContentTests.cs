@@ -7,10 +7,7 @@ public class ShippedContentTests
 {
     private static Simulation Boot(ScriptedInput? input = null)
     {
-        ClassWideState.ResetToProcessStart();
-        var assets = new AssetLibrary();
-        var registry = GameSetup.LoadContent(GameSetup.FindContentRoot(), assets);
-        return new Simulation(new SimulationOptions { Scenes = registry, Assets = assets, Input = input });
+        return GameSim.Shipped(input: input);
     }
 
     public static TheoryData<string> Scenes()

@@ -21,20 +21,19 @@ public class HealthTests
         public required Animator Anim { get; init; }
         public required Text DiamondLabel { get; init; }
 
-        public int Impacts => Sim.Scene.Objects.Count(o => o.Exists && o.Name == "impact");
+        public int Impacts => Spawned.Count(Sim, "impact");
     }
 
     private static Rig Fixture(float value = 100f, float min = 0f, float max = 100f, SceneRegistry? scenes = null, ISettingsStore? settings = null)
     {
-        ClassWideState.ResetToProcessStart();
         var registry = scenes ?? new SceneRegistry().Add("level", _ => { });
-        var sim = new Simulation(new SimulationOptions { Scenes = registry, Settings = settings });
+        var sim = GameSim.Create(new SimulationOptions { Scenes = registry, Settings = settings });
         Health health = null!;
         Slider bar = null!;
         GameObject uiDead = null!, destruct = null!, controls = null!;
         BoxCollider2D shield = null!;
         Text diamonds = null!;
-        var impact = new CodeTemplate("impact", _ => { });
+        var impact = Spawned.Marker("impact");
         var build = registry.Entries[0].Build;
         sim.Runtime.Scenes.LoadNow(registry.Entries[0] with
         {
@@ -278,7 +277,6 @@ public class HealthTests
     [Fact]
     public void The_bar_follows_the_player_on_screen_even_while_paused()
     {
-        ClassWideState.ResetToProcessStart();
         Slider bar = null!;
         GameObject player = null!;
         var sim = GameSim.With(scene =>

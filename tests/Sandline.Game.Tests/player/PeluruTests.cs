@@ -20,8 +20,7 @@ public class PeluruTests
     // A target standing 3 units right of the muzzle; "Enemy"-like targets get a health bar of 100.
     private static (Simulation Sim, GameObject Target, Slider? Bar) Fixture(string tag, bool withHealth, float frameTime = 1f / 60f)
     {
-        ClassWideState.ResetToProcessStart();
-        var sim = new Simulation(new SimulationOptions { FrameTime = frameTime });
+        var sim = GameSim.Create(new SimulationOptions { FrameTime = frameTime });
         GameObject target = null!;
         Slider? bar = null;
         sim.Load(scene =>
@@ -44,7 +43,7 @@ public class PeluruTests
         return (sim, target, bar);
     }
 
-    private static GameObject? Bullet(Simulation sim) => sim.Scene.Objects.FirstOrDefault(o => o.Exists && o.Name == "bullet");
+    private static GameObject? Bullet(Simulation sim) => Spawned.Live(sim, "bullet").FirstOrDefault();
 
     [Theory]
     // tag, has enemy health, bullet removed on contact, bar left

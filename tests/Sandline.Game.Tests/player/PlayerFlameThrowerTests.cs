@@ -6,8 +6,7 @@ public class PlayerFlameThrowerTests
 {
     private static (Simulation Sim, PlayerFlameThrower Flamer, Text Label, GameObject Shop) Fixture(string script, int fuel, int perShot)
     {
-        ClassWideState.ResetToProcessStart();
-        var sim = new Simulation(new SimulationOptions { FrameTime = 1f / 64f, Input = ScriptedInput.Parse(script, "test") });
+        var sim = GameSim.Create(new SimulationOptions { FrameTime = 1f / 64f, Input = ScriptedInput.Parse(script, "test") });
         PlayerFlameThrower flamer = null!;
         Text label = null!;
         GameObject shop = null!;
@@ -21,7 +20,7 @@ public class PlayerFlameThrowerTests
             var nozzle = scene.CreateObject("Nozzle", weapon);
             flamer = weapon.AddComponent<PlayerFlameThrower>();
             flamer.point = [nozzle.Transform];
-            flamer.peluru = new CodeTemplate("flame", _ => { });
+            flamer.peluru = Spawned.Marker("flame");
             flamer.clip = new SoundClip("flame");
             flamer.ammoTeks = label;
             flamer.Shop = shop;
@@ -39,7 +38,7 @@ public class PlayerFlameThrowerTests
         using (sim)
         {
             sim.Step(2);
-            Assert.Equal(3, sim.Scene.Objects.Count(o => o.Exists && o.Name == "flame"));
+            Assert.Equal(3, Spawned.Count(sim, "flame"));
             Assert.Equal(29, flamer.bulletsFlame);
             Assert.Equal("Ammo29", label.Value);
             Assert.Equal(1, sim.Sounds.CountOf("flame"));
@@ -60,7 +59,7 @@ public class PlayerFlameThrowerTests
             Assert.True(shop.ActiveSelf);
             Assert.Equal(0.1f, sim.Clock.TimeScale);
             Assert.Equal(1, sim.Log.Count(WeaponTrigger.OutOfAmmoMessage));
-            Assert.Equal(2, sim.Scene.Objects.Count(o => o.Exists && o.Name == "flame"));
+            Assert.Equal(2, Spawned.Count(sim, "flame"));
         }
     }
 }

@@ -10,7 +10,7 @@ public class PlayershootingTests
     {
         public required Simulation Sim { get; init; }
         public required Playershooting Gun { get; init; }
-        public required CodeTemplate Flash { get; init; }
+        public required Template Flash { get; init; }
         public required GameObject Shop { get; init; }
         public required GameObject Controls { get; init; }
         public required Text AmmoLabel { get; init; }
@@ -18,22 +18,21 @@ public class PlayershootingTests
         public required Animator ShakeAnimator { get; init; }
         public required IReadOnlyList<Transform> Points { get; init; }
 
-        public IEnumerable<GameObject> Copies(string name) => Sim.Scene.Objects.Where(o => o.Exists && o.Name == name);
+        public IEnumerable<GameObject> Copies(string name) => Spawned.Live(Sim, name);
     }
 
     private static readonly SoundClip Shot = new("shot");
 
     private static Rig Fixture(string script, Action<Playershooting>? configure = null, int points = 2, float frameTime = 1f / 60f)
     {
-        ClassWideState.ResetToProcessStart();
-        var sim = new Simulation(new SimulationOptions { FrameTime = frameTime, Input = ScriptedInput.Parse(script, "test") });
+        var sim = GameSim.Create(new SimulationOptions { FrameTime = frameTime, Input = ScriptedInput.Parse(script, "test") });
         Playershooting gun = null!;
         GameObject shop = null!, controls = null!;
         Text label = null!, habis = null!;
         Animator shakeAnim = null!;
         var spawnPoints = new List<Transform>();
-        var flash = new CodeTemplate("flash", _ => { });
-        var bullet = new CodeTemplate("bullet", _ => { });
+        var flash = Spawned.Marker("flash");
+        var bullet = Spawned.Marker("bullet");
         sim.Load(scene =>
         {
             var shake = scene.CreateObject("Shake");

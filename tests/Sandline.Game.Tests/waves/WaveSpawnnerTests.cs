@@ -39,8 +39,7 @@ public class WaveSpawnnerTests
 
     private static Rig Fixture(params Wave[] waves)
     {
-        ClassWideState.ResetToProcessStart();
-        var sim = new Simulation(new SimulationOptions { FrameTime = Frame });
+        var sim = GameSim.Create(new SimulationOptions { FrameTime = Frame });
         WaveSpawnner spawner = null!;
         Text label = null!;
         GameObject win = null!;
