@@ -59,9 +59,30 @@ public sealed class AnimatorController
     /// <summary>The first state unless set.</summary>
     public string? DefaultState { get; set; }
 
-    public AnimatorState? FindState(string name) => States.Find(s => s.Name == name);
+    // Plain loops: animators ask these every frame, and a lambda would allocate each time.
+    public AnimatorState? FindState(string name)
+    {
+        foreach (var state in States)
+        {
+            if (state.Name == name)
+            {
+                return state;
+            }
+        }
+        return null;
+    }
 
-    public AnimatorParameter? FindParameter(string name) => Parameters.Find(p => p.Name == name);
+    public AnimatorParameter? FindParameter(string name)
+    {
+        foreach (var parameter in Parameters)
+        {
+            if (parameter.Name == name)
+            {
+                return parameter;
+            }
+        }
+        return null;
+    }
 
     /// <summary>What is wrong with the controller (dangling states, unknown parameters), or null.</summary>
     public string? Validate()

@@ -89,9 +89,6 @@ public sealed class GameObject
     /// <summary>How many of the components take trigger-stay calls.</summary>
     internal int StayReceivers { get; private set; }
 
-    /// <summary>Position in the scene's object list; kept up to date for quick removal.</summary>
-    internal int SceneIndex { get; set; } = -1;
-
     /// <summary>The path from the root, names joined by '/'.</summary>
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
@@ -220,8 +217,9 @@ public sealed class GameObject
                 throw new InvalidOperationException($"'{Name}' cannot be its own ancestor.");
             }
         }
-        var position = Transform.Position;
-        var rotation = Transform.Rotation;
+        // The world placement is worked out only when it is to be kept (not for spawned children).
+        var position = keepWorldPosition ? Transform.Position : default;
+        var rotation = keepWorldPosition ? Transform.Rotation : default;
         Parent?._children.Remove(this);
         Parent = parent;
         Transform.ParentTransform = parent?.Transform;

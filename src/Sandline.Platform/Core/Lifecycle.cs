@@ -20,8 +20,6 @@ internal sealed class Lifecycle
 
     public Lifecycle(Scene scene) => _scene = scene;
 
-    public int StartedCount { get; private set; }
-
     /// <summary>While objects are being built (a spawn, a scene load), creation calls wait until the graph is whole.</summary>
     public void BeginConstruction() => _constructionDepth++;
 
@@ -103,7 +101,6 @@ internal sealed class Lifecycle
                 continue;
             }
             component.Started = true;
-            StartedCount++;
             var hooks = component.Hooks;
             if ((hooks & ComponentHooks.PhysicsStep) != 0)
             {

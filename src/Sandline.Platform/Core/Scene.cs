@@ -43,7 +43,7 @@ public sealed class Scene
     /// <summary>Makes an empty object; with a parent it is placed at the parent's origin.</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
-        var go = new GameObject(this, name) { SceneIndex = _objects.Count };
+        var go = new GameObject(this, name);
         _objects.Add(go);
         AddToTagIndex(go, go.Tag);
         if (parent is not null)
@@ -232,7 +232,12 @@ public sealed class Scene
     {
         if (_byTag.TryGetValue(oldTag, out var list))
         {
-            list.Remove(go);
+            // New objects join their list at the end and are tagged right after: search from there.
+            var at = list.LastIndexOf(go);
+            if (at >= 0)
+            {
+                list.RemoveAt(at);
+            }
         }
         AddToTagIndex(go, go.Tag);
     }
@@ -281,10 +286,6 @@ public sealed class Scene
         {
             _anyObjectRemoved = false;
             _objects.RemoveAll(static go => !go.Exists);
-            for (var i = 0; i < _objects.Count; i++)
-            {
-                _objects[i].SceneIndex = i;
-            }
             foreach (var list in _byTag.Values)
             {
                 list.RemoveAll(static go => !go.Exists);

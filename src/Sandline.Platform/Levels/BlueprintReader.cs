@@ -140,7 +140,7 @@ internal sealed partial class BlueprintReader
             foreach (var over in overrides.Items)
             {
                 var compiled = ReadComponent(over, blueprint.Path, scope, checkRequired: false);
-                var owner = compiled.At is null ? blueprint.Template.Root! : FindInTemplate(blueprint.Template.Root!, compiled.At);
+                var owner = compiled.At is null ? blueprint.Template.Root! : PathScope.Walk(blueprint.Template.Root!, compiled.At.Split('/'), 0);
                 if (owner is null)
                 {
                     throw new LevelLoadException(over["at"]!.Where, blueprint.Path, "at", $"the template \"{blueprint.Template.Name}\" has no object '{compiled.At}'");
@@ -157,20 +157,6 @@ internal sealed partial class BlueprintReader
         {
             ReadComponents(child, scope);
         }
-    }
-
-    private static ObjectBlueprint? FindInTemplate(ObjectBlueprint root, string path)
-    {
-        var current = root;
-        foreach (var name in path.Split('/'))
-        {
-            current = current.BuiltChildren.FirstOrDefault(c => c.BuiltName == name);
-            if (current is null)
-            {
-                return null;
-            }
-        }
-        return current;
     }
 
     private ComponentBlueprint ReadComponent(LevelNode node, string path, PathScope scope, bool checkRequired)
@@ -212,15 +198,9 @@ internal sealed partial class BlueprintReader
             FieldRules.Check(member, value, site);
             blueprint.Values.Add((member, compiled));
         }
-        if (checkRequired)
+        if (checkRequired && FieldRules.FirstMissing(members, node) is { } missing)
         {
-            foreach (var (name, member) in members)
-            {
-                if (member.GetCustomAttribute<RequiredInLevelAttribute>() is not null && node[name] is null)
-                {
-                    throw new LevelLoadException(node.Where, path, name, $"{type.Name} needs '{name}' to be set");
-                }
-            }
+            throw new LevelLoadException(node.Where, path, missing, $"{type.Name} needs '{missing}' to be set");
         }
         return blueprint;
     }
@@ -247,7 +227,7 @@ internal sealed partial class BlueprintReader
             {
                 throw site.Error(method, $"no component of \"{target.Text}\" has a public operation {method.Text}({(withArgument ? "string" : "")})");
             }
-            blueprint.Calls.Add((null, target.Text!, new MethodBinding(method.Text!, arg?.Text)));
+            blueprint.Calls.Add((target.Text!, new MethodBinding(method.Text!, arg?.Text)));
         }
     }
 

@@ -53,8 +53,6 @@ internal sealed class ObjectBlueprint
     /// <summary>The types of the object's own components, read with its structure.</summary>
     public List<Type> DeclaredTypes { get; } = new();
 
-    public string BuiltName => Name;
-
     /// <summary>Builds the object's own data onto <paramref name="go"/> (already made, empty or a template copy).</summary>
     public void Apply(GameObject go, BuildContext context)
     {
@@ -140,7 +138,7 @@ internal sealed class ComponentBlueprint
 
     public List<(MemberInfo Member, CompiledValue Value)> Values { get; } = new();
 
-    public List<(GameObject? Target, string TargetPath, MethodBinding Call)> Calls { get; } = new();
+    public List<(string TargetPath, MethodBinding Call)> Calls { get; } = new();
 
     public void Assign(Component component, BuildContext context)
     {
@@ -157,7 +155,7 @@ internal sealed class ComponentBlueprint
         }
         if (component is Button button)
         {
-            foreach (var (_, path, call) in Calls)
+            foreach (var (path, call) in Calls)
             {
                 context.Later.Add(() =>
                 {

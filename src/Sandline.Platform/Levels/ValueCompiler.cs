@@ -317,7 +317,7 @@ internal sealed class PathScope
         var parts = path.Split('/');
         foreach (var root in _roots)
         {
-            if (root.BuiltName == parts[0])
+            if (root.Name == parts[0])
             {
                 var found = parts.Length == 1 ? root : Walk(root, parts, 1);
                 if (found is not null)
@@ -329,12 +329,13 @@ internal sealed class PathScope
         return null;
     }
 
-    private static ObjectBlueprint? Walk(ObjectBlueprint from, string[] parts, int index)
+    /// <summary>The object reached from <paramref name="from"/> by the names in <paramref name="parts"/> from <paramref name="index"/> on.</summary>
+    internal static ObjectBlueprint? Walk(ObjectBlueprint from, string[] parts, int index)
     {
         var current = from;
         for (var i = index; i < parts.Length; i++)
         {
-            current = current.BuiltChildren.FirstOrDefault(c => c.BuiltName == parts[i]);
+            current = current.BuiltChildren.FirstOrDefault(c => c.Name == parts[i]);
             if (current is null)
             {
                 return null;

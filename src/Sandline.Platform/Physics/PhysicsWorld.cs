@@ -158,13 +158,47 @@ public sealed class PhysicsWorld : IDisposable
     {
         rb.InWorld = true;
         _bodies.Add(rb);
-        // Colliders that were placed before the body existed move onto it.
-        foreach (var collider in _colliders)
+        // Colliders that were placed before the body existed move onto it. Only the body's own
+        // object and those under it can hold them: spawning a bullet never scans the scene.
+        ReattachLooseColliders(rb.GameObject);
+    }
+
+    private void ReattachLooseColliders(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (collider.AttachedRigidbody is null && IsUnder(collider.GameObject, rb.GameObject))
+            if (components[i] is Collider2D { InWorld: true, AttachedRigidbody: null } collider)
             {
                 ReattachCollider(collider);
             }
+        }
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ReattachLooseColliders(children[i]);
+        }
+    }
+
+    private void ReleaseColliders(GameObject go, Rigidbody2D rb)
+    {
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D collider && collider.AttachedRigidbody == rb)
+            {
+                collider.Fixture = null;
+                collider.AttachedRigidbody = null;
+                if (!_unattached.Contains(collider))
+                {
+                    _unattached.Add(collider);
+                }
+            }
+        }
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ReleaseColliders(children[i], rb);
         }
     }
 
@@ -261,18 +295,7 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
         rb.InWorld = false;
-        foreach (var collider in _colliders)
-        {
-            if (collider.AttachedRigidbody == rb)
-            {
-                collider.Fixture = null;
-                collider.AttachedRigidbody = null;
-                if (!_unattached.Contains(collider))
-                {
-                    _unattached.Add(collider);
-                }
-            }
-        }
+        ReleaseColliders(rb.GameObject, rb);
         if (rb.Body is { } body)
         {
             _world.Remove(body);
@@ -464,18 +487,6 @@ public sealed class PhysicsWorld : IDisposable
         var angle = AngleOf(transform);
         var (sin, cos) = MathF.SinCos(angle);
         return new Vector2((v.X * cos) - (v.Y * sin), (v.X * sin) + (v.Y * cos));
-    }
-
-    private static bool IsUnder(GameObject go, GameObject ancestor)
-    {
-        for (var p = go; p is not null; p = p.Parent)
-        {
-            if (p == ancestor)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     public void Dispose()

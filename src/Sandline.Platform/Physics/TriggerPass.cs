@@ -29,8 +29,6 @@ internal sealed class TriggerPass
 
     public TriggerPass(PhysicsWorld world) => _world = world;
 
-    public int ContactCount => _contacts.Count;
-
     /// <summary>A collider switched on joins the pass at its next run.</summary>
     public void Add(Collider2D collider)
     {

@@ -3,18 +3,15 @@ namespace Sandline.Platform;
 /// <summary>A running timed routine: an iterator that yields waits, owned by one scene object.</summary>
 public sealed class Routine
 {
-    internal Routine(Component owner, IEnumerator<Wait> body, long sequence)
+    internal Routine(Component owner, IEnumerator<Wait> body)
     {
         Owner = owner;
         Body = body;
-        Sequence = sequence;
     }
 
     public Component Owner { get; }
 
     internal IEnumerator<Wait> Body { get; }
-
-    internal long Sequence { get; }
 
     internal double ResumeAt { get; set; }
 

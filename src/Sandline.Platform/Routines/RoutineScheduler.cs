@@ -10,17 +10,14 @@ internal sealed class RoutineScheduler
     private readonly Scene _scene;
     private readonly List<Routine> _running = new();
     private readonly Dictionary<GameObject, List<Routine>> _byObject = new();
-    private long _sequence;
     private bool _anyEnded;
 
     public RoutineScheduler(Scene scene) => _scene = scene;
 
-    public int Count => _running.Count;
-
     public Routine Start(Component owner, IEnumerator<Wait> body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body, _sequence++);
+        var routine = new Routine(owner, body);
         var go = owner.GameObject;
         if (!go.Exists || !go.ActiveInHierarchy || owner.Removed)
         {
@@ -70,12 +67,14 @@ internal sealed class RoutineScheduler
         {
             return;
         }
-        foreach (var routine in list)
+        for (var i = list.Count - 1; i >= 0; i--)
         {
+            var routine = list[i];
             if (routine.IsRunning && routine.Owner == component)
             {
                 routine.IsRunning = false;
                 _anyEnded = true;
+                list.RemoveAt(i);
             }
         }
     }
@@ -99,10 +98,6 @@ internal sealed class RoutineScheduler
         {
             _anyEnded = false;
             _running.RemoveAll(static r => !r.IsRunning);
-            foreach (var pair in _byObject)
-            {
-                pair.Value.RemoveAll(static r => !r.IsRunning);
-            }
         }
     }
 
@@ -135,5 +130,10 @@ internal sealed class RoutineScheduler
     {
         routine.IsRunning = false;
         _anyEnded = true;
+        // An object holds a few routines at most: dropping this one from its list is cheap.
+        if (_byObject.TryGetValue(routine.Owner.GameObject, out var list))
+        {
+            list.Remove(routine);
+        }
     }
 }
