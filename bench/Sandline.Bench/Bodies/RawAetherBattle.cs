@@ -1,3 +1,4 @@
+using Sandline.Platform;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -16,7 +17,7 @@ namespace Sandline.Bench.Bodies;
 /// </summary>
 internal sealed class RawAetherBattle
 {
-    private readonly World _world = new(new AetherVector2(0f, -9.81f));
+    private readonly World _world = new(new AetherVector2(PhysicsWorld.DefaultGravity.X, PhysicsWorld.DefaultGravity.Y));
     private readonly bool _lean;
     private readonly Body[] _walkers = new Body[Field.WalkerCount];
     private readonly float[] _directions = new float[Field.WalkerCount];
@@ -25,26 +26,20 @@ internal sealed class RawAetherBattle
     private readonly AetherVector2[] _bulletVelocities;
 
     // The engine's iteration counts, all four given.
-    private SolverIterations _iterations = new()
-    {
-        VelocityIterations = 8,
-        PositionIterations = 3,
-        TOIVelocityIterations = 8,
-        TOIPositionIterations = 20,
-    };
+    private SolverIterations _iterations = PhysicsWorld.Iterations;
 
     public RawAetherBattle(bool lean = false)
     {
         _lean = lean;
         var ground = _world.CreateBody(new AetherVector2(Field.GroundCenter.X, Field.GroundCenter.Y), 0f, BodyType.Static);
-        ground.CreateRectangle(Field.GroundSize.X, Field.GroundSize.Y, 1f, AetherVector2.Zero).Friction = 0.4f;
+        ground.CreateRectangle(Field.GroundSize.X, Field.GroundSize.Y, 1f, AetherVector2.Zero).Friction = PhysicsWorld.DefaultFriction;
         ground.IgnoreCCD = lean;
         for (var i = 0; i < Field.WalkerCount; i++)
         {
             var (position, direction) = Field.Walker(i);
             var body = _world.CreateBody(new AetherVector2(position.X, position.Y), 0f, BodyType.Dynamic);
             body.FixedRotation = true;
-            body.CreateRectangle(Field.WalkerSize.X, Field.WalkerSize.Y, 1f, AetherVector2.Zero).Friction = 0.4f;
+            body.CreateRectangle(Field.WalkerSize.X, Field.WalkerSize.Y, 1f, AetherVector2.Zero).Friction = PhysicsWorld.DefaultFriction;
             body.Mass = 1f;
             _walkers[i] = body;
             _directions[i] = direction;

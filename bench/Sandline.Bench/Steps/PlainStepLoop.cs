@@ -68,18 +68,6 @@ internal sealed class PlainStepLoop
         }
     }
 
-    public float Checksum
-    {
-        get
-        {
-            var sum = 0f;
-            foreach (var stepper in _steppers)
-            {
-                sum += stepper.Value;
-            }
-            return sum;
-        }
-    }
 
     public void Frame(float dt)
     {
@@ -111,7 +99,6 @@ internal sealed class PlainStepLoop
 
         public PlainStepper(int seed) => _work = new StepWork(seed);
 
-        public float Value => _work.Value;
 
         public void Physics(float dt) => _work.Physics(dt);
 

@@ -10,10 +10,9 @@ internal sealed class StepScene : IDisposable
     public const int TickerCount = 1_000;
 
     /// <summary>One frame at 60 frames a second: exactly one physics step per frame on both sides.</summary>
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = Simulation.DefaultFrameTime;
 
     private readonly Simulation _simulation;
-    private readonly List<Stepper> _steppers = new();
     private readonly List<Ticker> _tickers = new();
 
     public StepScene()
@@ -37,25 +36,13 @@ internal sealed class StepScene : IDisposable
         }
     }
 
-    public float Checksum
-    {
-        get
-        {
-            var sum = 0f;
-            foreach (var stepper in _steppers)
-            {
-                sum += stepper.Value;
-            }
-            return sum;
-        }
-    }
 
     private void Build(Scene scene)
     {
         for (var i = 0; i < StepperCount; i++)
         {
             var go = scene.CreateObject(i.ToString(CultureInfo.InvariantCulture));
-            _steppers.Add((Stepper)go.AddComponent(new Stepper(i)));
+            go.AddComponent(new Stepper(i));
             if (i < TickerCount)
             {
                 _tickers.Add((Ticker)go.AddComponent(new Ticker(TickWork.IntervalOf(i))));

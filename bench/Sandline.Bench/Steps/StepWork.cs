@@ -20,9 +20,6 @@ internal struct StepWork
         _phase = (seed % 628) * 0.01f;
     }
 
-    /// <summary>What the object shows; read at the end so the sums cannot be dropped as dead code.</summary>
-    public readonly float Value => _value + _position;
-
     public void Physics(float dt)
     {
         // A spring pulling towards 0: bounded for ever, so a long benchmark stays steady.

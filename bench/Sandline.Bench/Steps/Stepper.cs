@@ -9,7 +9,6 @@ internal sealed class Stepper : Component
 
     public Stepper(int seed) => _work = new StepWork(seed);
 
-    public float Value => _work.Value;
 
     protected internal override void PhysicsStep() => _work.Physics(Time.FixedDeltaTime);
 

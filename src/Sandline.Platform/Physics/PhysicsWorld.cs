@@ -20,13 +20,19 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider2D> _unattached = new();
     private readonly TriggerPass _triggers;
     private readonly int[] _layerMasks = new int[32];
-    private SolverIterations _iterations = new()
+    /// <summary>The solver's iteration counts, all four given (zeros let bodies fall through).</summary>
+    internal static readonly SolverIterations Iterations = new()
     {
         VelocityIterations = 8,
         PositionIterations = 3,
         TOIVelocityIterations = 8,
         TOIPositionIterations = 20,
     };
+
+    /// <summary>Friction of every solid collider.</summary>
+    internal const float DefaultFriction = 0.4f;
+
+    private SolverIterations _iterations = Iterations;
 
     internal PhysicsWorld(Scene scene)
     {
@@ -388,7 +394,7 @@ public sealed class PhysicsWorld : IDisposable
         var size = box.WorldSize;
         var fixture = body.CreateRectangle(MathF.Max(size.X, 0.001f), MathF.Max(size.Y, 0.001f), 1f, new AetherVector2(center.X, center.Y));
         fixture.Tag = collider;
-        fixture.Friction = 0.4f;
+        fixture.Friction = DefaultFriction;
         collider.Fixture = fixture;
         box.FixtureCenter = center;
         if (collider.AttachedRigidbody is { } attached)

@@ -102,9 +102,4 @@ public class TriggerBookkeepingTests
         Assert.True(body.Transform.Position.Y < -1f);
         Assert.Equal(stays, probe.Contacts.Count(c => c.Kind == "stay"));
     }
-
-    private sealed class RemoveOnHit : Component
-    {
-        protected internal override void OnTriggerEnter(Collider2D other) => Destroy(GameObject);
-    }
 }

@@ -160,7 +160,7 @@ public class TriggerTests
         using var sim = Sim.With(scene =>
         {
             bullet = PhysicsFixtures.Body(scene, "bullet", new Vector2(-1f, 0f), new Vector2(0.2f, 0.2f), trigger: true, gravityScale: 0f);
-            bullet.GameObject.AddComponent<DestroyOnHit>();
+            bullet.GameObject.AddComponent<RemoveOnHit>();
             targetProbe = PhysicsFixtures.Box(scene, "target", Vector2.Zero, Vector2.One, trigger: false).GameObject.AddComponent<Probe>();
         });
         bullet.Velocity = new Vector2(30f, 0f);
@@ -168,10 +168,5 @@ public class TriggerTests
         Assert.False(bullet.GameObject.Exists);
         Assert.Equal(1, targetProbe.Contacts.Count(c => c.Kind == "enter"));
         Assert.Equal(1, targetProbe.Contacts.Count(c => c.Kind == "stay"));
-    }
-
-    private sealed class DestroyOnHit : Component
-    {
-        protected internal override void OnTriggerEnter(Collider2D other) => Destroy(GameObject);
     }
 }
