@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.Tests.Support;
 
@@ -7,9 +6,6 @@ namespace Sandline.Desktop.Tests.Runs;
 /// <summary>Headless runs with the built-in player at the controls, judged by their summaries.</summary>
 public class AutoplayRunTests
 {
-    private static int Enemies(JsonElement summary) =>
-        summary.GetProperty("objectsByTag").TryGetProperty("Enemy", out var count) ? count.GetInt32() : 0;
-
     [Fact]
     public void In_the_arena_the_built_in_player_kills_soldiers_and_the_same_seed_repeats_the_run()
     {
@@ -23,7 +19,7 @@ public class AutoplayRunTests
         Assert.Equal(ExitCodes.Ok, first.ExitCode);
         var summary = first.Summary!.Value;
         Assert.True(summary.GetProperty("score").GetInt32() >= 300, summary.GetRawText());
-        Assert.True(Enemies(summary) <= 3, summary.GetRawText());
+        Assert.True(SummaryReading.CountOf(summary, "Enemy") <= 3, summary.GetRawText());
         Assert.Equal(0, summary.GetProperty("errors").GetInt32());
         Assert.Equal(summary.GetRawText(), second.Summary!.Value.GetRawText());
     }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.Tests.Support;
 
@@ -7,9 +6,6 @@ namespace Sandline.Desktop.Tests.Runs;
 /// <summary>The shipped fighting scenes played headless from scripts, judged by their summaries.</summary>
 public class CombatSceneRunTests
 {
-    private static bool UiShows(JsonElement summary, string name) =>
-        summary.GetProperty("activeUi").EnumerateArray().Any(e => e.GetString() == name);
-
     [Fact]
     public void In_the_arena_a_player_who_turns_to_the_soldiers_and_holds_fire_kills_them()
     {
@@ -21,8 +17,8 @@ public class CombatSceneRunTests
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         var summary = run.Summary!.Value;
         Assert.True(summary.GetProperty("score").GetInt32() >= 500, summary.GetRawText());
-        Assert.False(summary.GetProperty("objectsByTag").TryGetProperty("Enemy", out _), "every enemy in reach is dead");
-        Assert.False(UiShows(summary, "DeathScreen"));
+        Assert.True(SummaryReading.CountOf(summary, "Enemy") == 0, "every enemy in reach is dead");
+        Assert.False(SummaryReading.Shows(summary, "DeathScreen"));
         Assert.True(summary.GetProperty("player").GetProperty("health").GetDouble() > 0);
     }
 
@@ -35,7 +31,7 @@ public class CombatSceneRunTests
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         var summary = run.Summary!.Value;
-        Assert.True(UiShows(summary, "DeathScreen"), summary.GetRawText());
+        Assert.True(SummaryReading.Shows(summary, "DeathScreen"), summary.GetRawText());
         Assert.Equal(0, summary.GetProperty("timeScale").GetDouble());
         Assert.Equal(0, summary.GetProperty("player").GetProperty("health").GetDouble());
         Assert.Contains("!!Youdied", File.ReadAllText(dir.File("run.log")), StringComparison.Ordinal);
@@ -51,8 +47,8 @@ public class CombatSceneRunTests
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         var summary = run.Summary!.Value;
-        Assert.True(UiShows(summary, "YouWin"), summary.GetRawText());
+        Assert.True(SummaryReading.Shows(summary, "YouWin"), summary.GetRawText());
         Assert.Equal(0, summary.GetProperty("timeScale").GetDouble());
-        Assert.False(UiShows(summary, "DeathScreen"));
+        Assert.False(SummaryReading.Shows(summary, "DeathScreen"));
     }
 }

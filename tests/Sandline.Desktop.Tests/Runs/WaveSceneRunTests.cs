@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.Tests.Support;
 
@@ -7,9 +6,6 @@ namespace Sandline.Desktop.Tests.Runs;
 /// <summary>The shipped wave level played headless, judged by its summary and log.</summary>
 public class WaveSceneRunTests
 {
-    private static bool UiShows(JsonElement summary, string name) =>
-        summary.GetProperty("activeUi").EnumerateArray().Any(e => e.GetString() == name);
-
     [Fact]
     public void Holding_fire_toward_the_spawns_clears_every_wave_and_shows_the_win_panel()
     {
@@ -21,8 +17,8 @@ public class WaveSceneRunTests
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         var summary = run.Summary!.Value;
-        Assert.True(UiShows(summary, "Youwin"), summary.GetRawText());
-        Assert.False(UiShows(summary, "DeathScreen"));
+        Assert.True(SummaryReading.Shows(summary, "Youwin"), summary.GetRawText());
+        Assert.False(SummaryReading.Shows(summary, "DeathScreen"));
         Assert.Contains("GameFinish", File.ReadAllText(log), StringComparison.Ordinal);
         Assert.True(summary.GetProperty("score").GetInt32() >= 900);
     }
@@ -38,7 +34,7 @@ public class WaveSceneRunTests
 
         Assert.Equal(ExitCodes.Ok, first.ExitCode);
         var summary = first.Summary!.Value;
-        Assert.True(UiShows(summary, "Youwin"), summary.GetRawText());
+        Assert.True(SummaryReading.Shows(summary, "Youwin"), summary.GetRawText());
         Assert.Contains("GameFinish", File.ReadAllText(log), StringComparison.Ordinal);
         Assert.Equal(summary.GetRawText(), second.Summary!.Value.GetRawText());
     }

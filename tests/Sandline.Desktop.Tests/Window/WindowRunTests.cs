@@ -55,7 +55,7 @@ public class WindowRunTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
         using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));
         var root = summary.RootElement;
-        Assert.True(root.GetProperty("objectsByTag").GetProperty("Enemy").GetInt32() >= 3, root.GetRawText());
+        Assert.True(SummaryReading.CountOf(root, "Enemy") >= 3, root.GetRawText());
         var ui = root.GetProperty("activeUi").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.Contains("AmmoLabel", ui);
         Assert.Contains("HealthBar", ui);
@@ -82,7 +82,7 @@ public class WindowRunTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
         using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));
         var root = summary.RootElement;
-        Assert.True(root.GetProperty("objectsByTag").GetProperty("Enemy").GetInt32() >= 1, root.GetRawText());
+        Assert.True(SummaryReading.CountOf(root, "Enemy") >= 1, root.GetRawText());
         var ui = root.GetProperty("activeUi").EnumerateArray().Select(e => e.GetString()).ToList();
         Assert.DoesNotContain("Youwin", ui);
         Assert.DoesNotContain("DeathScreen", ui);

@@ -12,6 +12,24 @@ internal static class EnemyFixtures
     public const string HitSound = "enemy-hurt";
 
     /// <summary>
+    /// A soldier on <paramref name="go"/>: an animator with the running flag and an <see cref="Game.Enemy"/>
+    /// that closes to 5 units at 2 a second and fires every second; callers add its muzzle points.
+    /// </summary>
+    public static Enemy Soldier(GameObject go, string bullet)
+    {
+        var controller = new AnimatorController("soldier");
+        controller.Parameters.Add(new AnimatorParameter(Game.Enemy.RunningFlag, AnimatorParameterType.Bool));
+        controller.States.Add(new AnimatorState("idle"));
+        go.AddComponent<Animator>().Controller = controller;
+        var soldier = go.AddComponent<Enemy>();
+        soldier.jarak = 5f;
+        soldier.movespeed = 2f;
+        soldier.fireRate = 1f;
+        soldier.bulletPrebab = Marker(bullet);
+        return soldier;
+    }
+
+    /// <summary>
     /// An enemy with a body, a box collider, a sound source and a bar whose slider runs from
     /// <paramref name="min"/> to <paramref name="max"/>; its three points sit apart so spawns can be told apart.
     /// </summary>

@@ -9,14 +9,6 @@ public class EnemyFlyingTests
 {
     private const string Bullet = "bullet";
 
-    private static AnimatorController SoldierController()
-    {
-        var controller = new AnimatorController("soldier");
-        controller.Parameters.Add(new AnimatorParameter(Enemy.RunningFlag, AnimatorParameterType.Bool));
-        controller.States.Add(new AnimatorState("idle"));
-        return controller;
-    }
-
     private sealed record Drop(Simulation Sim, EnemyFlying Flying, Enemy Soldier, BoxCollider2D Box, GameObject Chute, GameObject Player);
 
     /// <summary>
@@ -54,12 +46,7 @@ public class EnemyFlyingTests
             feet.Size = new Vector2(0.6f, 0.3f);
             feet.Offset = new Vector2(0f, -0.75f);
             go.AddComponent<AudioSource>();
-            go.AddComponent<Animator>().Controller = SoldierController();
-            soldier = go.AddComponent<Enemy>();
-            soldier.jarak = 5f;
-            soldier.movespeed = 2f;
-            soldier.fireRate = 1f;
-            soldier.bulletPrebab = Marker(Bullet);
+            soldier = Soldier(go, Bullet);
             soldier.point.Add(Point(scene, go, "Muzzle", new Vector3(0.7f, 0f, 0f)));
             soldier.firePoint = soldier.point[0].GameObject;
             soldier.Enabled = false;

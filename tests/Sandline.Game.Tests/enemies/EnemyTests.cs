@@ -11,14 +11,6 @@ public class EnemyTests
     private const string Flash = "flash";
     private const string Shot = "enemy-shot";
 
-    private static AnimatorController Controller()
-    {
-        var controller = new AnimatorController("soldier");
-        controller.Parameters.Add(new AnimatorParameter(Enemy.RunningFlag, AnimatorParameterType.Bool));
-        controller.States.Add(new AnimatorState("idle"));
-        return controller;
-    }
-
     /// <summary>A floating soldier at the origin and the player at <paramref name="playerAt"/>.</summary>
     private static (Simulation Sim, Enemy Soldier, GameObject Player) Fixture(
         Vector3 playerAt, Action<Enemy>? setUp = null, int points = 1, bool enabled = true, Template? flash = null)
@@ -32,12 +24,7 @@ public class EnemyTests
             go.Tag = "Enemy";
             go.AddComponent<Rigidbody2D>().GravityScale = 0f;
             go.AddComponent<AudioSource>();
-            go.AddComponent<Animator>().Controller = Controller();
-            soldier = go.AddComponent<Enemy>();
-            soldier.jarak = 5f;
-            soldier.movespeed = 2f;
-            soldier.fireRate = 1f;
-            soldier.bulletPrebab = Marker(Bullet);
+            soldier = Soldier(go, Bullet);
             soldier.muzzleflash = flash ?? Marker(Flash);
             soldier.firesound = scene.Runtime.Assets.Sound(Shot);
             for (var i = 0; i < points; i++)
