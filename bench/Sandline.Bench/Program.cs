@@ -15,6 +15,11 @@ public static class Program
         {
             return QuickRun.Run(Console.Out);
         }
+        if (args.Length > 0 && args[0] == "--scenes")
+        {
+            SceneAllocationRun.Run(Console.Out);
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
