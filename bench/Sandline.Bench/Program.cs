@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Sandline.Bench.Quick;
+using Sandline.Bench.Stress;
 
 namespace Sandline.Bench;
 
@@ -18,6 +19,11 @@ public static class Program
         if (args.Length > 0 && args[0] == "--scenes")
         {
             SceneAllocationRun.Run(Console.Out);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--stress")
+        {
+            StressRun.Run(Console.Out);
             return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
