@@ -47,6 +47,12 @@ public class WaveSpawnner : Component
 
     public AudioSource? source;
 
+    // The finish routine started last and the game time it started at. Once the win has stopped
+    // the clock, every frame would start one more that ends at the very same moment doing the
+    // very same thing; one of them stands for all that start at one time.
+    private Routine? _shooter;
+    private double _shooterStartedAt;
+
     protected override void Start()
     {
         source = GetComponent<AudioSource>();
@@ -68,7 +74,7 @@ public class WaveSpawnner : Component
         if (currentWaveNumber + 1 == waves.Count)
         {
             Debug.Log(FinishMessage);
-            StartRoutine(Shooter());
+            StartShooter();
             Time.TimeScale = FinishTimeScale;
             return;
         }
@@ -112,6 +118,17 @@ public class WaveSpawnner : Component
             canSpawn = false;
             canAnimate = true;
         }
+    }
+
+    private void StartShooter()
+    {
+        var now = Time.TimeExact;
+        if (_shooter is { IsRunning: true } && _shooterStartedAt == now)
+        {
+            return;
+        }
+        _shooter = StartRoutine(Shooter());
+        _shooterStartedAt = now;
     }
 
     private IEnumerator<Wait> Shooter()

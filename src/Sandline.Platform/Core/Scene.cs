@@ -139,15 +139,16 @@ public sealed class Scene
     /// <summary>An object by its path of names from a root, active or not (for references in level data).</summary>
     public GameObject? FindByPath(string path, bool activeOnly = false)
     {
+        ArgumentNullException.ThrowIfNull(path);
         var slash = path.IndexOf('/', StringComparison.Ordinal);
-        var rootName = slash < 0 ? path : path[..slash];
+        var rootName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var go in _objects)
         {
-            if (go.Parent is not null || !go.Exists || go.Name != rootName)
+            if (go.Parent is not null || !go.Exists || !rootName.SequenceEqual(go.Name))
             {
                 continue;
             }
-            var found = slash < 0 ? go : go.FindChild(path[(slash + 1)..]);
+            var found = slash < 0 ? go : go.FindChild(path.AsSpan(slash + 1));
             if (found is not null && (!activeOnly || found.ActiveInHierarchy))
             {
                 return found;
@@ -319,7 +320,7 @@ public sealed class Scene
             RemoveNow(go.Children[i]);
         }
         Routines.StopAllOf(go);
-        foreach (var component in go.Components)
+        foreach (var component in go.ComponentList)
         {
             Lifecycle.Remove(component);
         }
