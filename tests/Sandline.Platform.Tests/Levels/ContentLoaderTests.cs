@@ -212,6 +212,10 @@ public class ContentLoaderTests
             "scenes/main.json:24:90, object 'Placed', field 'at': the template \"bullet\" has no object 'Trial'"
         },
         {
+            "override pattern that matches nothing", "scenes/main.json", "\"at\": \"Trail\"", "\"at\": \"Tr*x\"",
+            "scenes/main.json:24:90, object 'Placed', field 'at': the template \"bullet\" has no object 'Tr*x'"
+        },
+        {
             "override of a component the object lacks", "scenes/main.json", "\"type\": \"SpriteRenderer\", \"OrderInLayer\"", "\"type\": \"Canvas\", \"SortOrder\"",
             "scenes/main.json:24:82, object 'Placed', field 'overrides': the template \"bullet\" has no Canvas at 'Trail'"
         },
