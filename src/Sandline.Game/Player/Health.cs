@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sandline.Platform;
 using Sandline.Platform.Levels;
 using Transform = Sandline.Platform.Transform;
@@ -71,7 +70,7 @@ public class Health : Component, IHealthReadout
     {
         if (Diamond is not null)
         {
-            Diamond.Value = ShopControlScript.Diamond.ToString(CultureInfo.InvariantCulture);
+            Diamond.ShowNumber(string.Empty, ShopControlScript.Diamond);
         }
     }
 
