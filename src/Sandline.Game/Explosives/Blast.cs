@@ -17,6 +17,9 @@ public static class Blast
     [ThreadStatic]
     private static List<Collider2D>? _spare;
 
+    /// <summary>For <see cref="ClassWideState.ResetToProcessStart"/>: no list kept, as at process start.</summary>
+    internal static void DropSpareList() => _spare = null;
+
     /// <summary>
     /// Sets off a blast centred on <paramref name="exploding"/>'s object, spawning
     /// <paramref name="effect"/> there first when one is given, then asks for that object's
