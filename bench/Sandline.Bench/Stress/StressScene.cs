@@ -64,7 +64,10 @@ internal sealed class StressScene : IDisposable
             go.AddComponent(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic, GravityScale = 0f });
             go.AddComponent(new BoxCollider2D { Size = Field.BulletSize, IsTrigger = true });
             go.AddComponent(new TimedBullet());
-        });
+        })
+        {
+            Reusable = true,
+        };
         scene.CreateObject("Gun").AddComponent(new Gun(bullet));
     }
 

@@ -47,11 +47,11 @@ public class WaveSpawnner : Component
 
     public AudioSource? source;
 
-    // The finish routine started last and the game time it started at. Once the win has stopped
-    // the clock, every frame would start one more that ends at the very same moment doing the
-    // very same thing; one of them stands for all that start at one time.
-    private Routine? _shooter;
-    private double _shooterStartedAt;
+    // A won level starts a finish (2 s of game time, then the win panel and a stopped clock)
+    // every frame for as long as it runs. One routine keeps the moments they fall due and acts
+    // each out in the frame a routine of its own would have, so the win costs no memory per frame.
+    private readonly Queue<double> _finishAt = new();
+    private Routine? _finishes;
 
     protected override void Start()
     {
@@ -122,18 +122,32 @@ public class WaveSpawnner : Component
 
     private void StartShooter()
     {
-        var now = Time.TimeExact;
-        if (_shooter is { IsRunning: true } && _shooterStartedAt == now)
+        if (_finishes is not { IsRunning: true })
         {
+            // Routines end with their object's deactivation: so do the finishes still waiting.
+            _finishAt.Clear();
+            _finishAt.Enqueue(Time.TimeExact + FinishDelay);
+            _finishes = StartRoutine(Finishes());
             return;
         }
-        _shooter = StartRoutine(Shooter());
-        _shooterStartedAt = now;
+        _finishAt.Enqueue(Time.TimeExact + FinishDelay);
     }
 
-    private IEnumerator<Wait> Shooter()
+    private IEnumerator<Wait> Finishes()
     {
-        yield return Wait.Seconds(FinishDelay);
+        while (true)
+        {
+            while (_finishAt.Count > 0 && _finishAt.Peek() <= Time.TimeExact)
+            {
+                _finishAt.Dequeue();
+                Finish();
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void Finish()
+    {
         Youwin?.SetActive(true);
         Time.TimeScale = 0f;
     }

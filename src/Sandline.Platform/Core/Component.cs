@@ -134,6 +134,12 @@ public abstract class Component
 
     protected GameObject? Find(string name) => GameObject.Scene.Find(name);
 
+    /// <summary>
+    /// A removed copy has been put back as first built and is about to be created again: engine
+    /// parts that number themselves take a new number, as a fresh component would.
+    /// </summary>
+    internal virtual void Reused() { }
+
     /// <summary>Once, when the object holding this component has been made (or spawned) whole.</summary>
     protected internal virtual void OnCreate() { }
 

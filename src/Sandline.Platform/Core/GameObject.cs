@@ -84,7 +84,15 @@ public sealed class GameObject
     internal double RemoveAt { get; set; } = double.PositiveInfinity;
 
     /// <summary>The timed routines running on this object (made with its first routine).</summary>
+    [field: KeptOnReuse]
     internal List<Routine>? Routines { get; set; }
+
+    /// <summary>For the root of a spawned copy that can be reused: how it was built.</summary>
+    [field: KeptOnReuse]
+    internal CopyRecord? Copy { get; set; }
+
+    /// <summary>The child list itself, for loops that must not allocate an enumerator.</summary>
+    internal List<GameObject> ChildList => _children;
 
     /// <summary>How many of the components take trigger-enter calls; the trigger pass skips objects with none.</summary>
     internal int EnterReceivers { get; private set; }

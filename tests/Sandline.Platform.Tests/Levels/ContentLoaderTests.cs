@@ -258,6 +258,29 @@ public class ContentLoaderTests
     }
 
     [Fact]
+    public void A_template_built_on_another_template_holds_both_and_overrides_the_inner_one()
+    {
+        var files = Files();
+        files["templates/tracer.json"] = """
+            {
+              "name": "tracer", "template": "bullet",
+              "overrides": [ { "at": "Trail", "type": "SpriteRenderer", "OrderInLayer": 3 } ],
+              "children": [ { "name": "Glow" } ]
+            }
+            """;
+        var (sim, _) = Load(files);
+        using (sim)
+        {
+            sim.Load("main");
+            var tracer = sim.Scene.Instantiate(sim.Assets.Template("tracer")!, Vector3.Zero, Quaternion.Identity);
+            Assert.Equal("Bullet", tracer.Tag);
+            Assert.NotNull(tracer.GetComponent<BoxCollider2D>());
+            Assert.Equal(3, tracer.FindChild("Trail")!.GetComponent<SpriteRenderer>()!.OrderInLayer);
+            Assert.NotNull(tracer.FindChild("Glow"));
+        }
+    }
+
+    [Fact]
     public void A_template_that_contains_itself_is_an_error_not_a_hang()
     {
         var files = Files(bullet: """{ "name": "bullet", "children": [ { "template": "bullet" } ] }""");
