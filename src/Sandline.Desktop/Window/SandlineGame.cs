@@ -131,6 +131,16 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
     }
 
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        // A player who switches away comes back to the game where they left it.
+        if (_session.StartupError is null)
+        {
+            _session.Runtime.Pause.Enter();
+        }
+        base.OnDeactivated(sender, args);
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Closed by the player before --frames ran out: the screenshot is the last frame shown.
@@ -175,10 +185,6 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         if (_devices.WentDown(Keys.F11) || (alt && _devices.WentDown(Keys.Enter)))
         {
             _display.ToggleFullScreen();
-        }
-        if (_devices.WentDown(Keys.Escape))
-        {
-            Exit();
         }
     }
 
