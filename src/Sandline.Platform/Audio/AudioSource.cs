@@ -16,7 +16,7 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        Runtime.Sound.Play(clip, Volume * volumeScale);
+        Runtime.Sound.Play(clip, Volume * volumeScale * Runtime.Options.EffectsGain);
     }
 
     /// <summary>Plays the source's own clip.</summary>

@@ -9,6 +9,9 @@ public sealed class RuntimeOptions
 
     public ISettingsStore? Settings { get; init; }
 
+    /// <summary>The player's options (volumes, window, assists), in a store of their own.</summary>
+    public GameOptions? Options { get; init; }
+
     public ISoundDevice? Sound { get; init; }
 
     public IAdService? Ads { get; init; }
@@ -43,6 +46,7 @@ public sealed class GameRuntime : IDisposable
         Log = options.Log ?? new DebugLog();
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new MemorySettingsStore();
+        Options = options.Options ?? new GameOptions(new MemorySettingsStore());
         Sound = options.Sound ?? new SilentSoundDevice();
         Ads = options.Ads ?? new NoAdService();
         Assets = options.Assets ?? new AssetLibrary();
@@ -67,6 +71,8 @@ public sealed class GameRuntime : IDisposable
     public GameRandom Random { get; }
 
     public ISettingsStore Settings { get; }
+
+    public GameOptions Options { get; }
 
     public ISoundDevice Sound { get; set; }
 
@@ -185,5 +191,6 @@ public sealed class GameRuntime : IDisposable
         Scenes.Active?.Unload();
         Log.Dispose();
         (Settings as IDisposable)?.Dispose();
+        (Options.Store as IDisposable)?.Dispose();
     }
 }
