@@ -49,8 +49,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Sandline";
+        Window.Title = WindowTitle;
     }
+
+    /// <summary>The window's title: the game's name and version.</summary>
+    public static string WindowTitle => "Sandline " + AppVersion.Number;
 
     /// <summary>What went wrong with writing the screenshot, if it did.</summary>
     public string? ScreenshotProblem { get; private set; }
@@ -65,7 +68,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
-            Window.Title = "Sandline - " + FirstLine(error);
+            Window.Title = WindowTitle + " - " + FirstLine(error);
         }
         base.LoadContent();
     }
@@ -185,7 +188,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     {
         var message = _session.FailAt(what, error);
         Console.Error.WriteLine(message);
-        Window.Title = "Sandline - " + FirstLine(message);
+        Window.Title = WindowTitle + " - " + FirstLine(message);
     }
 
     private static string FirstLine(string text)

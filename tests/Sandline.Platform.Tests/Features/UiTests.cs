@@ -38,6 +38,26 @@ public class UiTests
         Assert.Equal(1f, slider.NormalizedValue);
     }
 
+    [Theory]
+    [InlineData("v{version}", "vdev")]
+    [InlineData("Sandline {version} - build {version}", "Sandline dev - build dev")]
+    [InlineData("no version here", "no version here")]
+    public void A_version_label_writes_the_runtimes_version_into_its_text(string format, string shown)
+    {
+        Text text = null!;
+        using var sim = Sim.With(scene =>
+        {
+            var go = scene.CreateObject("Version");
+            text = go.AddComponent<Text>();
+            text.Value = "placeholder";
+            go.AddComponent<VersionLabel>().Format = format;
+        });
+
+        sim.Step();
+
+        Assert.Equal(shown, text.Value);
+    }
+
     private static (Simulation, Button, Menu) MenuFixture(bool canvasUnderWorldObject = false)
     {
         Button button = null!;
