@@ -28,6 +28,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
+    private bool _shownFirstFrame;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
     {
@@ -120,6 +121,13 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
         _renderer.Present(_display.Letterbox);
         base.Draw(gameTime);
+        if (!_shownFirstFrame)
+        {
+            _shownFirstFrame = true;
+            // How long a player waits for the first picture: the release's start-up figure.
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _session.Runtime.Log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {since.TotalMilliseconds:0} ms after the game started"));
+        }
         if (_finishing)
         {
             Capture();
