@@ -38,6 +38,8 @@ public sealed class MessageScreens
         _font.Draw(batch, "Sandline cannot go on", new RectangleF(120, 110, Camera.ScreenWidth - 240, 48), 36, Ink, TextAlignment.Left);
         _font.Draw(batch, message, new RectangleF(120, 180, Camera.ScreenWidth - 240, 380), 18, Ink, TextAlignment.Left, fromTop: true);
         _font.Draw(batch, "Close the window to quit.", new RectangleF(120, 580, Camera.ScreenWidth - 240, 30), 18, Ink, TextAlignment.Left);
+        // Whoever reports the fault should be able to say which build it was.
+        _font.Draw(batch, "Sandline " + Boot.AppVersion.Number, new RectangleF(120, 580, Camera.ScreenWidth - 240, 30), 18, Ink, TextAlignment.Right);
     }
 
     /// <summary>The pause when the content brings no pause menu of its own: the frozen game dimmed, and how to go on.</summary>

@@ -21,6 +21,9 @@ public sealed class RuntimeOptions
     public AssetLibrary? Assets { get; init; }
 
     public ComponentErrorPolicy ErrorPolicy { get; init; } = ComponentErrorPolicy.Throw;
+
+    /// <summary>The game's version as the host knows it, for texts that show it.</summary>
+    public string Version { get; init; } = "dev";
 }
 
 /// <summary>
@@ -51,6 +54,7 @@ public sealed class GameRuntime : IDisposable
         Ads = options.Ads ?? new NoAdService();
         Assets = options.Assets ?? new AssetLibrary();
         ErrorPolicy = options.ErrorPolicy;
+        Version = options.Version;
         Scenes = new SceneManager(this, options.Scenes);
         Scenes.SetInitial(new Scene(this, "empty", -1));
         Pause = new PauseSwitch(this);
@@ -86,6 +90,9 @@ public sealed class GameRuntime : IDisposable
     public Scene ActiveScene => Scenes.Active;
 
     public ComponentErrorPolicy ErrorPolicy { get; set; }
+
+    /// <summary>The game's version ("dev" when the host gave none).</summary>
+    public string Version { get; }
 
     /// <summary>Component faults contained so far under <see cref="ComponentErrorPolicy.LogAndContinue"/>.</summary>
     public int ContainedErrors { get; private set; }
