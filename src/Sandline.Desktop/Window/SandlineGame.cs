@@ -98,7 +98,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
                 }
             }
             _framesRun++;
-            _finishing = _framesRun >= _frameLimit;
+            _finishing = _framesRun >= _frameLimit || _session.Runtime.QuitRequested;
         }
         base.Update(gameTime);
     }

@@ -105,13 +105,15 @@ public sealed class GameRuntime : IDisposable
     {
         Input.Sample(++HostFrames);
         var scene = Scenes.Active;
-        if (Input.WentDownAny(Controls.Pause) && !Focus.TakesBack(scene, Pause.Overlay))
+        // The press that pauses (or goes on) is spent on that: the pause menu does not also take it as "back".
+        var toggled = Input.WentDownAny(Controls.Pause) && !Focus.TakesBack(scene, Pause.Overlay);
+        if (toggled)
         {
             Pause.Toggle();
         }
         if (Pause.IsPaused)
         {
-            PausedFrame(scene);
+            PausedFrame(scene, menuInput: !toggled);
             return;
         }
         // Between frames: rewards reported since the last frame are handed to their handlers.
@@ -133,15 +135,27 @@ public sealed class GameRuntime : IDisposable
         FrameEnded?.Invoke();
     }
 
+    /// <summary>True once the game asked to quit (the pause menu's "quit the game"); the host ends the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        if (!QuitRequested)
+        {
+            QuitRequested = true;
+            Log.Log("Quit asked for");
+        }
+    }
+
     /// <summary>Frames the host has run, paused ones included: scripted input counts these.</summary>
     public long HostFrames { get; private set; }
 
     // Paused, the game is not stepped at all: no clock, no starts, no steps, no routines, no
     // rewards. Only the pause menu takes clicks and focus, and a scene load it asks for is done.
-    private void PausedFrame(Scene scene)
+    private void PausedFrame(Scene scene, bool menuInput)
     {
         var overlay = Pause.Overlay;
-        if (overlay is not null)
+        if (overlay is not null && menuInput)
         {
             Focus.Update(scene, Input, overlay, RouteClicks(scene, overlay));
         }
