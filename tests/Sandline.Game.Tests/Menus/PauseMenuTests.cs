@@ -49,6 +49,13 @@ public class PauseMenuTests
             Assert.True(Shows(sim, screen), $"{screen} not shown");
         }
         Assert.Equal("arena", sim.Scene.Name);
+        if (paused)
+        {
+            // Laid out over the whole screen, its panel in the middle.
+            var overlay = sim.Runtime.Pause.Overlay!;
+            Assert.Equal(new System.Numerics.Vector3(640f, 360f, 0f), overlay.Transform.Position);
+            Assert.InRange(sim.Runtime.Focus.Focused!.GetComponent<UiRect>()!.Center.X, 600f, 680f);
+        }
     }
 
     [Theory]
