@@ -78,6 +78,9 @@ public sealed class GameRuntime : IDisposable
 
     public GameOptions Options { get; }
 
+    /// <summary>The player's key and pad bindings, set by a host with devices to bind; null headless.</summary>
+    public ControlBindings? Bindings { get; set; }
+
     public ISoundDevice Sound { get; set; }
 
     /// <summary>The advertising service; its rewards reach the game at the start of a frame.</summary>

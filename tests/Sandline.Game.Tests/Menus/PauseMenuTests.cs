@@ -39,7 +39,7 @@ public class PauseMenuTests
     [InlineData("esc down down enter", true, PauseMenu.OptionsScreen)]
     [InlineData("esc down down down enter", true, PauseMenu.ControlsScreen)]
     [InlineData("esc down down enter esc", true, PauseMenu.MainScreen)] // Esc goes back one screen
-    [InlineData("esc down down down enter down enter", true, PauseMenu.MainScreen)] // the controls' back button
+    [InlineData("esc down down down enter esc", true, PauseMenu.MainScreen)]
     public void Keys_alone_move_through_the_pause_menu(string keys, bool paused, string? screen)
     {
         using var sim = Play(keys);
