@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sandline.Platform;
 
 /// <summary>
@@ -130,6 +132,8 @@ internal sealed class Lifecycle
         Run(_late, StepKind.LateFrame);
     }
 
+    // The step lists do not change while they are walked (components made during a step join
+    // them at the next start point), so the loops walk the lists' arrays directly.
     // The guard sits outside the step loops, which live in methods of their own: a try block
     // around every call, or a loop counter the handler reads, keeps the counter in memory and
     // slows the loop by a quarter or more in big scenes. The loops note the index of the
@@ -164,9 +168,10 @@ internal sealed class Lifecycle
 
     private void PhysicsStepsFrom(List<Component> list, int start)
     {
-        for (var i = start; i < list.Count; i++)
+        var components = CollectionsMarshal.AsSpan(list);
+        for (var i = start; i < components.Length; i++)
         {
-            var component = list[i];
+            var component = components[i];
             if (component.Live)
             {
                 _running = i;
@@ -177,9 +182,10 @@ internal sealed class Lifecycle
 
     private void FramesFrom(List<Component> list, int start)
     {
-        for (var i = start; i < list.Count; i++)
+        var components = CollectionsMarshal.AsSpan(list);
+        for (var i = start; i < components.Length; i++)
         {
-            var component = list[i];
+            var component = components[i];
             if (component.Live)
             {
                 _running = i;
@@ -190,9 +196,10 @@ internal sealed class Lifecycle
 
     private void LateFramesFrom(List<Component> list, int start)
     {
-        for (var i = start; i < list.Count; i++)
+        var components = CollectionsMarshal.AsSpan(list);
+        for (var i = start; i < components.Length; i++)
         {
-            var component = list[i];
+            var component = components[i];
             if (component.Live)
             {
                 _running = i;
