@@ -24,10 +24,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private readonly string? _settingsNotice;
     private TextureCache? _textures;
     private FrameRenderer? _renderer;
-    private KeyboardState _previousKeys;
+    private readonly DeviceReadings _devices = new();
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
+    private bool _shownFirstFrame;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
     {
@@ -49,8 +50,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Sandline";
+        Window.Title = WindowTitle;
     }
+
+    /// <summary>The window's title: the game's name and version.</summary>
+    public static string WindowTitle => "Sandline " + AppVersion.Number;
 
     /// <summary>What went wrong with writing the screenshot, if it did.</summary>
     public string? ScreenshotProblem { get; private set; }
@@ -61,17 +65,24 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
         var input = _session.Runtime.Input;
-        input.AddSource(new KeyboardGamepadInput(() => IsActive));
+        Window.KeyDown += (_, e) => _devices.KeyTaps.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => _devices.KeyTaps.KeyUp(e.Key);
+        if (!_devices.PadTaps.Watch())
+        {
+            _session.Runtime.Log.Log("Gamepad: button events unavailable; the pad is read once a frame");
+        }
+        input.AddSource(new KeyboardGamepadInput(_devices));
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
-            Window.Title = "Sandline - " + FirstLine(error);
+            Window.Title = WindowTitle + " - " + FirstLine(error);
         }
         base.LoadContent();
     }
 
     protected override void Update(GameTime gameTime)
     {
+        _devices.Read(IsActive);
         HandleWindowKeys();
         if (!_finishing)
         {
@@ -117,11 +128,28 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
         _renderer.Present(_display.Letterbox);
         base.Draw(gameTime);
+        if (!_shownFirstFrame)
+        {
+            _shownFirstFrame = true;
+            // How long a player waits for the first picture: the release's start-up figure.
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _session.Runtime.Log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {since.TotalMilliseconds:0} ms after the game started"));
+        }
         if (_finishing)
         {
             Capture();
             Exit();
         }
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        // A player who switches away comes back to the game where they left it.
+        if (_session.StartupError is null)
+        {
+            _session.Runtime.Pause.Enter();
+        }
+        base.OnDeactivated(sender, args);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -163,29 +191,19 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     private void HandleWindowKeys()
     {
-        var keys = Keyboard.GetState();
-        if (IsActive)
+        var keys = _devices.Keys.Down;
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (_devices.WentDown(Keys.F11) || (alt && _devices.WentDown(Keys.Enter)))
         {
-            var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-            if (WentDown(keys, Keys.F11) || (alt && WentDown(keys, Keys.Enter)))
-            {
-                _display.ToggleFullScreen();
-            }
-            if (WentDown(keys, Keys.Escape))
-            {
-                Exit();
-            }
+            _display.ToggleFullScreen();
         }
-        _previousKeys = keys;
     }
-
-    private bool WentDown(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
 
     private void Stop(string what, Exception error)
     {
         var message = _session.FailAt(what, error);
         Console.Error.WriteLine(message);
-        Window.Title = "Sandline - " + FirstLine(message);
+        Window.Title = WindowTitle + " - " + FirstLine(message);
     }
 
     private static string FirstLine(string text)

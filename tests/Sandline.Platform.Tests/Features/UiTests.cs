@@ -38,6 +38,50 @@ public class UiTests
         Assert.Equal(1f, slider.NormalizedValue);
     }
 
+    [Theory]
+    [InlineData("v{version}", "vdev")]
+    [InlineData("Sandline {version} - build {version}", "Sandline dev - build dev")]
+    [InlineData("no version here", "no version here")]
+    public void A_version_label_writes_the_runtimes_version_into_its_text(string format, string shown)
+    {
+        Text text = null!;
+        using var sim = Sim.With(scene =>
+        {
+            var go = scene.CreateObject("Version");
+            text = go.AddComponent<Text>();
+            text.Value = "placeholder";
+            go.AddComponent<VersionLabel>().Format = format;
+        });
+
+        sim.Step();
+
+        Assert.Equal(shown, text.Value);
+    }
+
+    [Fact]
+    public void A_button_list_puts_its_buttons_in_a_column_and_leaves_other_children_in_place()
+    {
+        GameObject list = null!;
+        using var sim = Sim.With(scene =>
+        {
+            list = scene.CreateObject("Menu");
+            list.AddComponent(new ButtonList { First = new Vector2(10f, 20f), Spacing = 50f });
+            foreach (var name in new[] { "Play", "Note", "Options", "Quit" })
+            {
+                var child = scene.CreateObject(name, list);
+                child.Transform.LocalPosition = new Vector3(-1f, -1f, 0f);
+                if (name != "Note")
+                {
+                    child.AddComponent<Button>();
+                }
+            }
+        });
+        Assert.Equal(new Vector3(10f, 20f, 0f), list.FindChild("Play")!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(-1f, -1f, 0f), list.FindChild("Note")!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(10f, 70f, 0f), list.FindChild("Options")!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(10f, 120f, 0f), list.FindChild("Quit")!.Transform.LocalPosition);
+    }
+
     private static (Simulation, Button, Menu) MenuFixture(bool canvasUnderWorldObject = false)
     {
         Button button = null!;

@@ -22,7 +22,7 @@ public class ContentLoaderTests
                   "muzzle": "Player/Muzzle",
                   "points": ["Player/Muzzle", "Player"],
                   "body": "Player",
-                  "shot": "bang",
+                  "shot": "bang", "watch": "Inner",
                   "tint": "#ff000080",
                   "waves": [{ "name": "first", "count": 3, "enemy": "bullet" }]
                 }
@@ -39,7 +39,7 @@ public class ContentLoaderTests
                   "name": "Restart",
                   "components": [
                     { "type": "UiRect", "Size": [200, 60] },
-                    { "type": "Button", "onClick": [ { "target": "Player", "method": "Fire" }, { "target": "Player", "method": "Say", "arg": "hi" } ] }
+                    { "type": "Button", "onClick": [ { "target": "Player", "method": "Fire" }, { "target": "Player", "method": "Say", "arg": "hi" }, { "target": "Player", "method": "Travel", "arg": "main" } ] }
                   ]
                 }
               ]
@@ -109,7 +109,7 @@ public class ContentLoaderTests
             sim.Input.ClickNext(0f, 0f);
             sim.Step();
             Assert.Equal(1, turret.fired);
-            Assert.Equal(new[] { "hi" }, turret.said);
+            Assert.Equal(new[] { "hi", "travel:main" }, turret.said);
         }
     }
 
@@ -212,6 +212,18 @@ public class ContentLoaderTests
             "scenes/main.json:24:90, object 'Placed', field 'at': the template \"bullet\" has no object 'Trial'"
         },
         {
+            "unknown tag", "scenes/main.json", "\"tag\": \"Player\"", "\"tag\": \"Playr\"",
+            "scenes/main.json:5:14, object 'Player', field 'tag': unknown tag \"Playr\" (did you mean \"Player\"?)"
+        },
+        {
+            "unknown scene in a button argument", "scenes/main.json", "\"arg\": \"main\"", "\"arg\": \"mian\"",
+            "scenes/main.json:33:191, object 'Canvas/Restart', field 'onClick': there is no scene \"mian\" in the build order (did you mean \"main\"?)"
+        },
+        {
+            "unknown name of an object looked up by name", "scenes/main.json", "\"watch\": \"Inner\"", "\"watch\": \"Iner\"",
+            "scenes/main.json:16:36, object 'Player', field 'watch': the scene \"main\" has no object named \"Iner\" (did you mean \"Inner\"?)"
+        },
+        {
             "override pattern that matches nothing", "scenes/main.json", "\"at\": \"Trail\"", "\"at\": \"Tr*x\"",
             "scenes/main.json:24:90, object 'Placed', field 'at': the template \"bullet\" has no object 'Tr*x'"
         },
@@ -255,6 +267,29 @@ public class ContentLoaderTests
         files["scenes.json"] = order;
         var error = Assert.Throws<LevelLoadException>(() => Load(files));
         Assert.True(error.Message.StartsWith(expected, StringComparison.Ordinal), error.Message);
+    }
+
+    [Fact]
+    public void A_template_built_on_another_template_holds_both_and_overrides_the_inner_one()
+    {
+        var files = Files();
+        files["templates/tracer.json"] = """
+            {
+              "name": "tracer", "template": "bullet",
+              "overrides": [ { "at": "Trail", "type": "SpriteRenderer", "OrderInLayer": 3 } ],
+              "children": [ { "name": "Glow" } ]
+            }
+            """;
+        var (sim, _) = Load(files);
+        using (sim)
+        {
+            sim.Load("main");
+            var tracer = sim.Scene.Instantiate(sim.Assets.Template("tracer")!, Vector3.Zero, Quaternion.Identity);
+            Assert.Equal("Bullet", tracer.Tag);
+            Assert.NotNull(tracer.GetComponent<BoxCollider2D>());
+            Assert.Equal(3, tracer.FindChild("Trail")!.GetComponent<SpriteRenderer>()!.OrderInLayer);
+            Assert.NotNull(tracer.FindChild("Glow"));
+        }
     }
 
     [Fact]
