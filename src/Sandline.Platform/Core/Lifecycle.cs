@@ -15,6 +15,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _frame = new();
     private readonly List<Component> _late = new();
     private int _constructionDepth;
+    private long _added;
 
     // The list index of the component whose step is running, for the fault guard.
     private int _running;
@@ -45,6 +46,8 @@ internal sealed class Lifecycle
     public void Added(Component component)
     {
         component.Hooks = ComponentHookCache.For(component.GetType());
+        component.AddOrder = ++_added;
+        _scene.Indexes.Added(component);
         if (_constructionDepth > 0)
         {
             _pendingCreate.Add(component);
@@ -230,6 +233,7 @@ internal sealed class Lifecycle
         }
         component.Removed = true;
         _anyRemoved = true;
+        _scene.Indexes.Removed(component);
         if (wasCreated)
         {
             _scene.Runtime.Invoke(component, static c => c.OnRemove(), "OnRemove");
