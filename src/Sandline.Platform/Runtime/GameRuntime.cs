@@ -52,6 +52,8 @@ public sealed class GameRuntime : IDisposable
         Version = options.Version;
         Scenes = new SceneManager(this, options.Scenes);
         Scenes.SetInitial(new Scene(this, "empty", -1));
+        Audio = new AudioMixer(this);
+        Scenes.Loaded += _ => Audio.Music.SceneLoaded();
     }
 
     public GameClock Clock { get; } = new();
@@ -65,6 +67,9 @@ public sealed class GameRuntime : IDisposable
     public ISettingsStore Settings { get; }
 
     public ISoundDevice Sound { get; set; }
+
+    /// <summary>Volumes, the music and the cap on overlapping effects, in front of <see cref="Sound"/>.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>The advertising service; its rewards reach the game at the start of a frame.</summary>
     public IAdService Ads { get; set; }
@@ -93,6 +98,7 @@ public sealed class GameRuntime : IDisposable
         Ads.DeliverRewards();
         Input.Sample(Clock.FrameCount + 1);
         Clock.BeginFrame(realSeconds);
+        Audio.Advance(Clock.UnscaledDeltaTime);
         var scene = Scenes.Active;
         scene.Lifecycle.FlushStarts();
         RouteClicks(scene);
@@ -106,6 +112,7 @@ public sealed class GameRuntime : IDisposable
         scene.Lifecycle.RunFrames();
         scene.Routines.ResumeDue();
         scene.ApplyRemovals();
+        Audio.Music.SettleScene();
         Scenes.ApplyPending();
         FrameEnded?.Invoke();
     }
