@@ -37,15 +37,14 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _screenshotPath = screenshotPath;
         _settingsNotice = session.SettingsProblem is { } problem
             ? "Saved settings could not be read and were kept aside; playing with defaults. " + problem
-            : null;
+            : session.OptionsProblem;
         var graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,
             PreferredBackBufferHeight = Letterbox.VirtualHeight,
-            SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
-        _display = new DisplayModes(this, graphics);
+        _display = new DisplayModes(this, graphics, session.Runtime.Options);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
@@ -61,6 +60,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _display.ApplyStartMode();
         _textures = new TextureCache(GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
         var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
@@ -98,7 +98,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
                 }
             }
             _framesRun++;
-            _finishing = _framesRun >= _frameLimit;
+            _finishing = _framesRun >= _frameLimit || _session.Runtime.QuitRequested;
         }
         base.Update(gameTime);
     }
@@ -140,6 +140,16 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             Capture();
             Exit();
         }
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        // A player who switches away comes back to the game where they left it.
+        if (_session.StartupError is null)
+        {
+            _session.Runtime.Pause.Enter();
+        }
+        base.OnDeactivated(sender, args);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -186,10 +196,6 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         if (_devices.WentDown(Keys.F11) || (alt && _devices.WentDown(Keys.Enter)))
         {
             _display.ToggleFullScreen();
-        }
-        if (_devices.WentDown(Keys.Escape))
-        {
-            Exit();
         }
     }
 

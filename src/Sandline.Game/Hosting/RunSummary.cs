@@ -31,7 +31,7 @@ public static class RunSummary
                 }
             }
         }
-        var player = scene.FindWithTag("Player");
+        var player = scene.FindWithTag(Tags.Player);
         object? playerInfo = player is null ? null : new
         {
             x = player.Transform.Position.X,

@@ -91,19 +91,18 @@ public class EffectLimitTests
     }
 
     [Theory]
-    // source volume, effects, master, volume the device gets
-    [InlineData(1f, 1f, 1f, 1f)]
-    [InlineData(0.5f, 0.5f, 0.8f, 0.2f)]
-    [InlineData(1f, 2f, 1f, 1f)] // volumes above full are taken as full
-    [InlineData(1f, float.NaN, 1f, 0f)]
-    [InlineData(1f, 1f, -1f, 0f)]
-    public void An_effect_plays_at_its_volume_times_the_effects_and_master_volumes(float sourceVolume, float effects, float master, float heard)
+    // source volume, effects and master volumes (percent), volume the device gets
+    [InlineData(1f, 100, 100, 1f)]
+    [InlineData(0.5f, 50, 80, 0.2f)]
+    [InlineData(1f, 0, 100, 0f)]
+    [InlineData(1f, 100, 0, 0f)]
+    public void An_effect_plays_at_its_volume_times_the_effects_and_master_volumes(float sourceVolume, int effects, int master, float heard)
     {
         var (sim, source) = Gunfight();
         using var _ = sim;
         source.Volume = sourceVolume;
-        sim.Runtime.Audio.EffectsVolume = effects;
-        sim.Runtime.Audio.MasterVolume = master;
+        sim.Runtime.Options.EffectsVolume = effects;
+        sim.Runtime.Options.MasterVolume = master;
 
         sim.Step();
         source.PlayOneShot(new SoundClip("shot", ShotLength));

@@ -13,6 +13,8 @@ public class MusicCrossFadeTests
     private static Simulation Start(SoundClip? track)
     {
         var sim = new Simulation();
+        // Full music volume, so a track fully faded in plays at 1.
+        sim.Runtime.Options.MusicVolume = 100;
         Enter(sim, track);
         return sim;
     }
@@ -132,18 +134,20 @@ public class MusicCrossFadeTests
     }
 
     [Theory]
-    // master, music, effects, what the playing track's volume becomes
-    [InlineData(1f, 0.5f, 1f, 0.5f)]
-    [InlineData(0.5f, 0.5f, 1f, 0.25f)]
-    [InlineData(1f, 0f, 1f, 0f)]
-    [InlineData(1f, 1f, 0f, 1f)] // the effects volume leaves the music alone
-    [InlineData(1f, float.PositiveInfinity, 1f, 0f)]
-    public void The_music_volume_applies_to_the_playing_track_at_once(float master, float music, float effects, float heard)
+    // master, music and effects volumes (percent), what the playing track's volume becomes
+    [InlineData(100, 50, 100, 0.5f)]
+    [InlineData(50, 50, 100, 0.25f)]
+    [InlineData(100, 0, 100, 0f)]
+    [InlineData(100, 100, 0, 1f)] // the effects volume leaves the music alone
+    [InlineData(100, 250, 100, 1f)] // a value past full is held to full
+    public void The_music_volume_applies_to_the_playing_track_at_once(int master, int music, int effects, float heard)
     {
         using var sim = Start(Title);
         sim.Step(FadeFrames + 1);
 
-        sim.Runtime.Audio.SetVolumes(master, music, effects);
+        sim.Runtime.Options.MasterVolume = master;
+        sim.Runtime.Options.MusicVolume = music;
+        sim.Runtime.Options.EffectsVolume = effects;
 
         Assert.Equal(heard, VolumeOf(sim, Title), 5);
         sim.Step();
