@@ -58,6 +58,9 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneManager(this, options.Scenes);
         Scenes.SetInitial(new Scene(this, "empty", -1));
         Pause = new PauseSwitch(this);
+        Audio = new AudioMixer(this);
+        Scenes.Loaded += _ => Audio.Music.SceneLoaded();
+        Options.Changed += Audio.Music.ApplyVolume;
     }
 
     public GameClock Clock { get; } = new();
@@ -82,6 +85,9 @@ public sealed class GameRuntime : IDisposable
     public ControlBindings? Bindings { get; set; }
 
     public ISoundDevice Sound { get; set; }
+
+    /// <summary>Volumes, the music and the cap on overlapping effects, in front of <see cref="Sound"/>.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>The advertising service; its rewards reach the game at the start of a frame.</summary>
     public IAdService Ads { get; set; }
@@ -116,12 +122,15 @@ public sealed class GameRuntime : IDisposable
         }
         if (Pause.IsPaused)
         {
+            // The music and the sounds already started play on in real time while the game waits.
+            Audio.Advance(float.IsFinite(realSeconds) ? Math.Clamp(realSeconds, 0f, GameClock.MaxFrameTime) : 0f);
             PausedFrame(scene, menuInput: !toggled);
             return;
         }
         // Between frames: rewards reported since the last frame are handed to their handlers.
         Ads.DeliverRewards();
         Clock.BeginFrame(realSeconds);
+        Audio.Advance(Clock.UnscaledDeltaTime);
         scene.Lifecycle.FlushStarts();
         Focus.Update(scene, Input, clicked: RouteClicks(scene, null));
         while (Clock.TakePhysicsStep())
@@ -134,6 +143,7 @@ public sealed class GameRuntime : IDisposable
         scene.Lifecycle.RunFrames();
         scene.Routines.ResumeDue();
         scene.ApplyRemovals();
+        Audio.Music.SettleScene();
         Scenes.ApplyPending();
         FrameEnded?.Invoke();
     }
