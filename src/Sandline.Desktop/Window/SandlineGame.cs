@@ -103,7 +103,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 try
                 {
-                    _session.Runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+                    // The game speed assist slows the game by the time it is fed, outside its own time scale.
+                    _session.Runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds * _session.Runtime.Options.SpeedFactor);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
