@@ -76,9 +76,6 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Component faults contained so far under <see cref="ComponentErrorPolicy.LogAndContinue"/>.</summary>
     public int ContainedErrors { get; private set; }
 
-    /// <summary>Raised after each frame, once removals and a scene load are done.</summary>
-    public event Action? FrameEnded;
-
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
@@ -100,7 +97,6 @@ public sealed class GameRuntime : IDisposable
         scene.Routines.ResumeDue();
         scene.ApplyRemovals();
         Scenes.ApplyPending();
-        FrameEnded?.Invoke();
     }
 
     private void RouteClicks(Scene scene)

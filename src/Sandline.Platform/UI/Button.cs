@@ -11,11 +11,6 @@ public sealed class Button : Component
     /// <summary>Each entry: the object whose component is called, and the call.</summary>
     public List<(GameObject Target, MethodBinding Call)> OnClick { get; } = new();
 
-    /// <summary>Called in code (not level data) after the bound operations.</summary>
-    public event Action? Clicked;
-
-    public int PressCount { get; private set; }
-
     public void AddListener(GameObject target, MethodBinding call) => OnClick.Add((target, call));
 
     /// <summary>Presses the button as a click would; nothing happens when it is not interactable.</summary>
@@ -25,7 +20,6 @@ public sealed class Button : Component
         {
             return false;
         }
-        PressCount++;
         foreach (var (target, call) in OnClick.ToArray())
         {
             if (target.Exists && !call.Invoke(target))
@@ -33,7 +27,6 @@ public sealed class Button : Component
                 Debug.Log($"Button {GameObject.Path}: no component of {target.Path} has {call}");
             }
         }
-        Clicked?.Invoke();
         return true;
     }
 }
