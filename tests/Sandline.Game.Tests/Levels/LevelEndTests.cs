@@ -23,6 +23,21 @@ public class LevelEndTests
         Assert.Equal(ground.MaxY, right.Transform.Position.Y, 2);
     }
 
+    [Theory]
+    [MemberData(nameof(ShippedContentTests.Scenes), MemberType = typeof(ShippedContentTests))]
+    public void The_player_starts_facing_the_far_end_of_the_level(string scene)
+    {
+        using var sim = GameSim.Shipped();
+        sim.Load(scene);
+        var player = sim.Scene.FindWithTag(Tags.Player)!.Transform;
+        var ends = sim.Scene.Objects.Select(o => o.GetComponent<LevelEnd>()).OfType<LevelEnd>();
+        var far = ends.MaxBy(e => MathF.Abs(e.Transform.Position.X - player.Position.X))!;
+
+        // The player looks right (+x) turned half round the vertical axis, as Player turns him.
+        var facesRight = MathF.Abs(player.EulerAngles.Y - 180f) < 1f;
+        Assert.Equal(far.side == LevelEndSide.Right, facesRight);
+    }
+
     [Fact]
     public void A_level_without_an_end_on_one_side_is_refused_at_load()
     {
