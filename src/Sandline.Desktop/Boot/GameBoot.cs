@@ -27,18 +27,20 @@ public static class GameBoot
         {
             OpenLogFile(options, log);
             var script = ReadScript(options);
-            var settings = OpenSettings(options, log);
+            var settingsDirectory = options.SettingsDirectory ?? SettingsLocation.DefaultDirectory();
+            var settings = OpenSettings(settingsDirectory, log);
+            var playerOptions = OpenOptions(settingsDirectory, log);
             var seed = PickSeed(options, log);
             var content = LoadContent(options);
             var start = content.Error is null ? FindStart(content.Registry, options) : null;
-            var runtime = MakeRuntime(options, sound, log, settings, seed, content, script);
+            var runtime = MakeRuntime(options, sound, log, settings, playerOptions, seed, content, script);
             var error = content.Error ?? LoadFirstScene(runtime, start, log);
             if (error is not null)
             {
                 log.Log(error);
             }
             ok = true;
-            return BootResult.Started(new GameSession(runtime, content.Root, error, settings.Problem));
+            return BootResult.Started(new GameSession(runtime, content.Root, error, settings.Problem) { OptionsProblem = (playerOptions as FileSettingsStore)?.Problem });
         }
         catch (Refusal refusal)
         {
@@ -98,9 +100,8 @@ public static class GameBoot
         }
     }
 
-    private static FileSettingsStore OpenSettings(LaunchOptions options, DebugLog log)
+    private static FileSettingsStore OpenSettings(string settingsDirectory, DebugLog log)
     {
-        var settingsDirectory = options.SettingsDirectory ?? SettingsLocation.DefaultDirectory();
         FileSettingsStore settings;
         try
         {
@@ -115,6 +116,25 @@ public static class GameBoot
             log.Log("Settings: " + problem);
         }
         return settings;
+    }
+
+    /// <summary>The player's options beside the settings; a folder that cannot hold them leaves them in memory for this run.</summary>
+    private static ISettingsStore OpenOptions(string directory, DebugLog log)
+    {
+        try
+        {
+            var store = new FileSettingsStore(directory, log, GameOptions.FileName);
+            if (store.Problem is { } problem)
+            {
+                log.Log("Options: " + problem);
+            }
+            return store;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Log($"Options: cannot use {directory}: {e.Message}; options are not kept this run");
+            return new MemorySettingsStore();
+        }
     }
 
     private static int PickSeed(LaunchOptions options, DebugLog log)
@@ -162,18 +182,20 @@ public static class GameBoot
         return start;
     }
 
-    private static GameRuntime MakeRuntime(LaunchOptions options, SoundFactory sound, DebugLog log, FileSettingsStore settings, int seed,
-        LoadedContent content, ScriptedInput? script)
+    private static GameRuntime MakeRuntime(LaunchOptions options, SoundFactory sound, DebugLog log, FileSettingsStore settings,
+        ISettingsStore playerOptions, int seed, LoadedContent content, ScriptedInput? script)
     {
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Seed = seed,
             Scenes = content.Registry,
             Settings = settings,
+            Options = new GameOptions(playerOptions),
             Sound = options.Mute ? new SilentSoundDevice() : sound(log, content.Root),
             Log = log,
             Assets = content.Assets,
             ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
+            Version = AppVersion.Number,
         });
         if (script is not null)
         {

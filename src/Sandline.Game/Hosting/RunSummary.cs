@@ -40,6 +40,7 @@ public static class RunSummary
         };
         var summary = new
         {
+            version = runtime.Version,
             scene = scene.Name,
             sceneIndex = scene.BuildIndex,
             frame = runtime.Clock.FrameCount,

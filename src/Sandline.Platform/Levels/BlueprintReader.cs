@@ -249,6 +249,7 @@ internal sealed partial class BlueprintReader
                     // The path and placement of an override, read by ReadOverride.
                     continue;
                 case "onClick" when type == typeof(Button):
+                case "onBack" when type == typeof(FocusGroup):
                     ReadCalls(blueprint, value, site);
                     continue;
             }

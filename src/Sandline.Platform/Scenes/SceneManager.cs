@@ -20,6 +20,13 @@ public sealed class SceneManager
     /// <summary>The loaded scene; an empty scene outside the build order before the first load.</summary>
     public Scene Active { get; private set; } = null!;
 
+    /// <summary>Raised after a scene has been built (its objects created, none started yet).</summary>
+    public event Action<Scene>? Loaded;
+
+    public bool HasPendingLoad => _pending is not null;
+
+    public int LoadCount { get; private set; }
+
     /// <summary>Asks for the scene at this build index after the current frame.</summary>
     public void LoadScene(int buildIndex)
     {
@@ -74,6 +81,8 @@ public sealed class SceneManager
         Active = scene;
         _runtime.Input.Rig = null;
         scene.Build(() => build(scene));
+        LoadCount++;
+        Loaded?.Invoke(scene);
         return scene;
     }
 }
