@@ -107,9 +107,6 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Component faults contained so far under <see cref="ComponentErrorPolicy.LogAndContinue"/>.</summary>
     public int ContainedErrors { get; private set; }
 
-    /// <summary>Raised after each frame, once removals and a scene load are done.</summary>
-    public event Action? FrameEnded;
-
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
@@ -147,7 +144,6 @@ public sealed class GameRuntime : IDisposable
         scene.ApplyRemovals();
         Audio.Music.SettleScene();
         Scenes.ApplyPending();
-        FrameEnded?.Invoke();
     }
 
     /// <summary>
@@ -186,7 +182,6 @@ public sealed class GameRuntime : IDisposable
             Pause.Resume();
             Scenes.ApplyPending();
         }
-        FrameEnded?.Invoke();
     }
 
     private Button? RouteClicks(Scene scene, GameObject? within)
