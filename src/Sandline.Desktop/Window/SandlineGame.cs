@@ -79,7 +79,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
         _bindings = DeviceBindings.Create(_session.Runtime.Options);
         _session.Runtime.Bindings = _bindings;
-        input.AddSource(new KeyboardGamepadInput(_devices, _bindings));
+        input.AddSource(new KeyboardGamepadInput(_devices, _bindings, input));
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
