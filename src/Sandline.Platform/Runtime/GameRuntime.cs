@@ -58,6 +58,7 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneManager(this, options.Scenes);
         Scenes.SetInitial(new Scene(this, "empty", -1));
         Pause = new PauseSwitch(this);
+        Scenes.Loaded += _ => AssistedThisScene = false;
         Audio = new AudioMixer(this);
         Scenes.Loaded += _ => Audio.Music.SceneLoaded();
         Options.Changed += Audio.Music.ApplyVolume;
@@ -80,6 +81,9 @@ public sealed class GameRuntime : IDisposable
     public ISettingsStore Settings { get; }
 
     public GameOptions Options { get; }
+
+    /// <summary>The player's key and pad bindings, set by a host with devices to bind; null headless.</summary>
+    public ControlBindings? Bindings { get; set; }
 
     public ISoundDevice Sound { get; set; }
 
@@ -121,6 +125,7 @@ public sealed class GameRuntime : IDisposable
             PausedFrame(scene, menuInput: !toggled);
             return;
         }
+        AssistedThisScene |= Options.AnyAssist;
         // Between frames: rewards reported since the last frame are handed to their handlers.
         Ads.DeliverRewards();
         Clock.BeginFrame(realSeconds);
@@ -140,6 +145,12 @@ public sealed class GameRuntime : IDisposable
         Audio.Music.SettleScene();
         Scenes.ApplyPending();
     }
+
+    /// <summary>
+    /// Whether an assist (game speed below 100 %, no damage) was on in any frame played since the
+    /// scene loaded: a level won so says it on its results.
+    /// </summary>
+    public bool AssistedThisScene { get; private set; }
 
     /// <summary>True once the game asked to quit (the pause menu's "quit the game"); the host ends the run.</summary>
     public bool QuitRequested { get; private set; }
