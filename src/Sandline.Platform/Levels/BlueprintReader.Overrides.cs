@@ -74,7 +74,42 @@ internal sealed partial class BlueprintReader
             var where = at is null ? "" : $" at '{at.Text}'";
             throw new LevelLoadException(node.Where, objectPath, "overrides", $"{target.Describe} has no {component.Type.Name}{where}");
         }
+        foreach (var (inside, _) in component.Paths)
+        {
+            var reached = false;
+            foreach (var match in matches)
+            {
+                if (WrittenValue(match, component.Type, inside.Root.Name) is not { } written)
+                {
+                    continue;
+                }
+                reached = true;
+                if (inside.Problem(written) is { } problem)
+                {
+                    throw new LevelLoadException(node.Where, valuePath, inside.Text, problem);
+                }
+            }
+            if (!reached)
+            {
+                throw new LevelLoadException(node.Where, valuePath, inside.Text,
+                    $"'{inside.Text}': no '{inside.Root.Name}' is written in level data for the override to change inside");
+            }
+        }
         result.Component = component;
         return result;
+    }
+
+    /// <summary>What level data wrote for a field of a component of <paramref name="match"/> (its own, or its template's); null when nothing.</summary>
+    private static LevelNode? WrittenValue(ObjectBlueprint match, Type type, string field)
+    {
+        for (var at = match; at is not null; at = at.Template?.Root)
+        {
+            var written = at.Components.Where(c => c.Type == type).Select(c => c.Node[field]).LastOrDefault(n => n is not null);
+            if (written is not null)
+            {
+                return written;
+            }
+        }
+        return null;
     }
 }

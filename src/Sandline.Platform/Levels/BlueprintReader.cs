@@ -178,6 +178,17 @@ internal sealed partial class BlueprintReader
                     ReadCalls(blueprint, value, site);
                     continue;
             }
+            if (!checkRequired && !members.ContainsKey(key) && FieldPath.Looks(key))
+            {
+                // An override may reach inside a list or record: "waves[1].noOfEnemies".
+                var inside = FieldPath.Parse(key, type, _index.Catalog, problem => site.ErrorAt(offset, problem));
+                blueprint.Paths.Add((inside, _values.Compile(inside.LeafType, value, site)));
+                if (inside.LeafMember is { } leaf)
+                {
+                    FieldRules.Check(leaf, value, site);
+                }
+                continue;
+            }
             if (!members.TryGetValue(key, out var member))
             {
                 throw site.ErrorAt(offset, $"{type.Name} has no field '{key}'");
