@@ -18,19 +18,8 @@ public class DeathScreenFocusTests
         using var sim = GameSim.Shipped(seed: 1);
         sim.Runtime.Scenes.LoadNow(sim.Runtime.Scenes.Registry.Named("arena")!);
         Assert.True(sim.RunUntil(() => sim.Scene.FindByPath("HUD/DeathScreen") is { ActiveSelf: true } && sim.Clock.TimeScale == 0f, maxFrames: 20_000));
-        var at = sim.Runtime.HostFrames + 2;
-        var words = keys.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        foreach (var key in words)
-        {
-            sim.Input.Tap(at, key switch
-            {
-                "up" => Controls.MenuUp,
-                "down" => Controls.MenuDown,
-                _ => Controls.Confirm,
-            });
-            at += 2;
-        }
-        sim.Step((2 * words.Length) + 3);
+        var end = MenuKeys.Tap(sim.Input, sim.Runtime.HostFrames + 2, keys);
+        sim.Step((int)(end - sim.Runtime.HostFrames) + 2);
 
         Assert.Equal(scene, sim.Scene.Name);
         Assert.Equal(scale, sim.Clock.TimeScale);

@@ -5,25 +5,14 @@ namespace Sandline.Game.Tests;
 /// <summary>The shipped pause menu, driven by keys alone in a shipped level.</summary>
 public class PauseMenuTests
 {
-    /// <summary>Plays the sandbox with one tap a frame from frame 10 on, then a few frames more.</summary>
+    /// <summary>Plays the arena with a key tapped every other frame from frame 10 on, then a few frames more.</summary>
     private static Simulation Play(string keys)
     {
         var input = new ScriptedInput();
-        var frame = 10;
-        foreach (var key in keys.Split(' '))
-        {
-            input.Tap(frame, key switch
-            {
-                "esc" => Controls.Back | Controls.Pause,
-                "up" => Controls.MenuUp,
-                "down" => Controls.MenuDown,
-                _ => Controls.Confirm,
-            });
-            frame += 2;
-        }
+        var frame = MenuKeys.Tap(input, 10, keys);
         var sim = GameSim.Shipped(input: input);
         sim.Runtime.Scenes.LoadNow(sim.Runtime.Scenes.Registry.Named("arena")!);
-        sim.Step(frame + 2);
+        sim.Step((int)frame + 2);
         return sim;
     }
 
