@@ -67,6 +67,7 @@ TankSprites.Add(book);
 TileSprites.Add(book);
 BackdropSprites.Add(book);
 UiSprites.Add(book);
+OfferCardSprites.Add(book);
 WaveBannerSprites.Add(book);
 ControlSprites.Add(book);
 book.Save();
@@ -76,6 +77,7 @@ FontBuilder.Write(Path.Combine(content, "font"));
 
 var sounds = new SoundBook(Path.Combine(content, "sounds"));
 WeaponSounds.Add(sounds);
+ShopWeaponSounds.Add(sounds);
 ImpactSounds.Add(sounds);
 CharacterSounds.Add(sounds);
 PickupSounds.Add(sounds);

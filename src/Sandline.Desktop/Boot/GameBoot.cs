@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sandline.Desktop.Ads;
 using Sandline.Desktop.CommandLine;
 using Sandline.Game;
 using Sandline.Platform;
@@ -118,8 +119,10 @@ public static class GameBoot
                 }
             }
 
+            var ads = new LocalAdService();
             var runtime = new GameRuntime(new RuntimeOptions
             {
+                Ads = ads,
                 Seed = seed,
                 Scenes = registry,
                 Settings = settings,
@@ -153,7 +156,7 @@ public static class GameBoot
                 log.Log(error);
             }
             ok = true;
-            return BootResult.Started(new GameSession(runtime, contentRoot, error, settings.Problem));
+            return BootResult.Started(new GameSession(runtime, ads, contentRoot, error, settings.Problem));
         }
         finally
         {

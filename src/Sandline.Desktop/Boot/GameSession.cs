@@ -1,3 +1,4 @@
+using Sandline.Desktop.Ads;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Boot;
@@ -8,15 +9,32 @@ namespace Sandline.Desktop.Boot;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    internal GameSession(GameRuntime runtime, string? contentRoot, string? startupError, string? settingsProblem)
+    internal GameSession(GameRuntime runtime, LocalAdService ads, string? contentRoot, string? startupError, string? settingsProblem)
     {
         Runtime = runtime;
+        Ads = ads;
         ContentRoot = contentRoot;
         StartupError = startupError;
         SettingsProblem = settingsProblem;
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>The local offer cards; while one is up the game is not stepped.</summary>
+    public LocalAdService Ads { get; }
+
+    /// <summary>
+    /// One host frame: the game's frame, unless an offer card is up, which covers the game and
+    /// holds it still; the card and its cool-downs run on real time either way.
+    /// </summary>
+    public void Frame(float realSeconds)
+    {
+        if (!Ads.IsShowing)
+        {
+            Runtime.Frame(realSeconds);
+        }
+        Ads.Advance(realSeconds);
+    }
 
     /// <summary>The content folder in use; null when none was found.</summary>
     public string? ContentRoot { get; }

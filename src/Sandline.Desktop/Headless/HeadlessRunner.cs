@@ -47,7 +47,7 @@ public static class HeadlessRunner
             {
                 try
                 {
-                    runtime.Frame(FrameTime);
+                    session.Frame(FrameTime);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {

@@ -25,6 +25,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private TextureCache? _textures;
     private FrameRenderer? _renderer;
     private KeyboardState _previousKeys;
+    private bool _mouseWasDown;
+    private bool _padBackWasDown;
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
@@ -79,7 +81,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 try
                 {
-                    _session.Runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+                    _session.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -107,7 +109,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             else
             {
                 var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
-                _renderer.DrawScene(_session.Runtime.ActiveScene, notice);
+                _renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -171,12 +173,33 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 _display.ToggleFullScreen();
             }
-            if (WentDown(keys, Keys.Escape))
+            if (_session.Ads.IsShowing)
+            {
+                HandleOfferCard(keys);
+            }
+            else if (WentDown(keys, Keys.Escape))
             {
                 Exit();
             }
         }
         _previousKeys = keys;
+    }
+
+    // The card covers the game: Esc, the pad's B or a click on its close button ends it early.
+    private void HandleOfferCard(KeyboardState keys)
+    {
+        var mouse = Mouse.GetState();
+        var mouseDown = mouse.LeftButton == ButtonState.Pressed;
+        var pad = GamePad.GetState(PlayerIndex.One);
+        var padBack = pad.IsConnected && (pad.Buttons.B == ButtonState.Pressed || pad.Buttons.Back == ButtonState.Pressed);
+        var clicked = mouseDown && !_mouseWasDown && _display.Letterbox.ToVirtual(mouse.X, mouse.Y) is { } at &&
+            OfferCardView.CloseButton.Contains(at);
+        if (WentDown(keys, Keys.Escape) || clicked || (padBack && !_padBackWasDown))
+        {
+            _session.Ads.Close();
+        }
+        _mouseWasDown = mouseDown;
+        _padBackWasDown = padBack;
     }
 
     private bool WentDown(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
