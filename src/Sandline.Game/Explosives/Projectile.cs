@@ -35,6 +35,9 @@ public class Projectile : Component
 
     public AudioSource? source;
 
+    /// <summary>Where the shop says why a purchase did not go through; optional.</summary>
+    public ShopNotice? notice;
+
     protected override void Start()
     {
         BuyGrenade = Find(BuyGrenadeName);
@@ -65,6 +68,7 @@ public class Projectile : Component
     {
         if (ShopControlScript.money < GrenadePrice)
         {
+            notice?.Say("Not enough money: a grenade needs 5000");
             return;
         }
         ShopControlScript.money -= GrenadePrice;
@@ -72,6 +76,7 @@ public class Projectile : Component
         source?.PlayOneShot(sound);
         Settings.SetInt(SavedKeys.Grenade, grenadeAmount);
         Settings.SetInt(SavedKeys.Money, ShopControlScript.money);
+        notice?.Say("Grenade bought");
     }
 
     /// <summary>5000 money for one diamond.</summary>
@@ -84,6 +89,7 @@ public class Projectile : Component
     {
         if (ShopControlScript.Diamond < diamonds)
         {
+            notice?.Say($"Not enough diamonds: {money.ToString(CultureInfo.InvariantCulture)} money needs {diamonds.ToString(CultureInfo.InvariantCulture)} {(diamonds == 1 ? "diamond" : "diamonds")}");
             return;
         }
         ShopControlScript.Diamond -= diamonds;
@@ -91,5 +97,6 @@ public class Projectile : Component
         source?.PlayOneShot(sound);
         Settings.SetInt(SavedKeys.Money, ShopControlScript.money);
         Settings.SetInt(SavedKeys.Diamond, ShopControlScript.Diamond);
+        notice?.Say($"+{money.ToString(CultureInfo.InvariantCulture)} money");
     }
 }
