@@ -24,9 +24,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private readonly string? _settingsNotice;
     private TextureCache? _textures;
     private FrameRenderer? _renderer;
-    private KeyboardState _previousKeys;
+    private readonly DeviceReadings _devices = new();
     private bool _mouseWasDown;
-    private bool _padBackWasDown;
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
@@ -63,7 +62,13 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
         var input = _session.Runtime.Input;
-        input.AddSource(new KeyboardGamepadInput(() => IsActive));
+        Window.KeyDown += (_, e) => _devices.KeyTaps.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => _devices.KeyTaps.KeyUp(e.Key);
+        if (!_devices.PadTaps.Watch())
+        {
+            _session.Runtime.Log.Log("Gamepad: button events unavailable; the pad is read once a frame");
+        }
+        input.AddSource(new KeyboardGamepadInput(_devices));
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
@@ -74,6 +79,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _devices.Read(IsActive);
         HandleWindowKeys();
         if (!_finishing)
         {
@@ -165,44 +171,37 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     private void HandleWindowKeys()
     {
-        var keys = Keyboard.GetState();
-        if (IsActive)
+        var keys = _devices.Keys.Down;
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (_devices.WentDown(Keys.F11) || (alt && _devices.WentDown(Keys.Enter)))
         {
-            var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-            if (WentDown(keys, Keys.F11) || (alt && WentDown(keys, Keys.Enter)))
-            {
-                _display.ToggleFullScreen();
-            }
-            if (_session.Ads.IsShowing)
-            {
-                HandleOfferCard(keys);
-            }
-            else if (WentDown(keys, Keys.Escape))
-            {
-                Exit();
-            }
+            _display.ToggleFullScreen();
         }
-        _previousKeys = keys;
+        if (_session.Ads.IsShowing)
+        {
+            HandleOfferCard();
+        }
+        else if (_devices.WentDown(Keys.Escape))
+        {
+            Exit();
+        }
     }
 
-    // The card covers the game: Esc, the pad's B or a click on its close button ends it early.
-    private void HandleOfferCard(KeyboardState keys)
+    // The card covers the game: Esc, the pad's B or Back, or a click on its close button ends it early.
+    private void HandleOfferCard()
     {
         var mouse = Mouse.GetState();
-        var mouseDown = mouse.LeftButton == ButtonState.Pressed;
-        var pad = GamePad.GetState(PlayerIndex.One);
-        var padBack = pad.IsConnected && (pad.Buttons.B == ButtonState.Pressed || pad.Buttons.Back == ButtonState.Pressed);
+        var mouseDown = IsActive && mouse.LeftButton == ButtonState.Pressed;
         var clicked = mouseDown && !_mouseWasDown && _display.Letterbox.ToVirtual(mouse.X, mouse.Y) is { } at &&
             OfferCardView.CloseButton.Contains(at);
-        if (WentDown(keys, Keys.Escape) || clicked || (padBack && !_padBackWasDown))
+        var pad = _devices.Pad.Pressed;
+        var padBack = pad.Buttons.B == ButtonState.Pressed || pad.Buttons.Back == ButtonState.Pressed;
+        if (_devices.WentDown(Keys.Escape) || clicked || padBack)
         {
             _session.Ads.Close();
         }
         _mouseWasDown = mouseDown;
-        _padBackWasDown = padBack;
     }
-
-    private bool WentDown(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
 
     private void Stop(string what, Exception error)
     {

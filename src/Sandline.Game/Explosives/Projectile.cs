@@ -48,7 +48,7 @@ public class Projectile : Component
     {
         if (grenade is not null)
         {
-            grenade.Value = grenadeAmount.ToString(CultureInfo.InvariantCulture);
+            grenade.ShowNumber(string.Empty, grenadeAmount);
         }
         if (grenadeAmount < 1)
         {
