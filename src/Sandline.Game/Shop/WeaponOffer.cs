@@ -34,7 +34,7 @@ public sealed record WeaponOffer(
     public string PriceText => Price == 0
         ? "FREE"
         : Currency == ShopCurrency.Money
-            ? Price.ToString(CultureInfo.InvariantCulture) + (Strict ? $" (have {(Price + 1).ToString(CultureInfo.InvariantCulture)})" : string.Empty)
+            ? Price.ToString(CultureInfo.InvariantCulture) + (Strict ? $" (need {(Price + 1).ToString(CultureInfo.InvariantCulture)})" : string.Empty)
             : Price.ToString(CultureInfo.InvariantCulture) + (Price == 1 ? " diamond" : " diamonds");
 
     /// <summary>The short line shown when the balance is not enough.</summary>

@@ -7,13 +7,13 @@ public class PriceTagTests
 {
     [Theory]
     // operation, money, diamonds, price shown, affordable
-    [InlineData("BuyM4", 5000, 0, "5000 (have 5001)", false)]
-    [InlineData("BuyM4", 5001, 0, "5000 (have 5001)", true)]
+    [InlineData("BuyM4", 5000, 0, "5000 (need 5001)", false)]
+    [InlineData("BuyM4", 5001, 0, "5000 (need 5001)", true)]
     [InlineData("BuyM4Skin", 25000, 0, "25000", true)]
     [InlineData("BuyMp5", 0, 0, "FREE", true)]
     [InlineData("BuyBren", 99_999, 0, "1 diamond", false)]
     [InlineData("BuyBazooka", 0, 1, "1 diamond", true)]
-    public void The_price_reads_as_the_row_charges_and_turns_red_when_the_balance_falls_short(string operation, int money, int diamonds, string shown, bool affordable)
+    public void The_price_reads_as_the_row_charges_and_reads_locked_in_red_while_the_balance_falls_short(string operation, int money, int diamonds, string shown, bool affordable)
     {
         PriceTag tag = null!;
         GameObject owned = null!;
@@ -27,7 +27,7 @@ public class PriceTagTests
             tag.owned = owned;
         });
         shop.Sim.Step();
-        Assert.Equal(shown, tag.price!.Value);
+        Assert.Equal((affordable ? "" : "LOCKED ") + shown, tag.price!.Value);
         Assert.Equal(affordable ? PriceTag.Affordable : PriceTag.TooDear, tag.price.Color);
         Assert.False(owned.ActiveSelf);
 
