@@ -19,6 +19,7 @@ public static class Usage
           --summary FILE        write a JSON summary of the run to FILE at exit
           --mute                no sound
           --content DIR         load the game's content from DIR instead of the one found beside the game
+          --version             print the game's version
           --help                print this list
 
         Options take their value as the next word or after '=' (--frames=120).

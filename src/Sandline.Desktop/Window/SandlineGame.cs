@@ -26,9 +26,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private FrameRenderer? _renderer;
     private readonly DeviceReadings _devices = new();
     private bool _mouseWasDown;
+    private bool _padBackWasDown;
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
+    private bool _shownFirstFrame;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
     {
@@ -50,8 +52,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Sandline";
+        Window.Title = WindowTitle;
     }
+
+    /// <summary>The window's title: the game's name and version.</summary>
+    public static string WindowTitle => "Sandline " + AppVersion.Number;
 
     /// <summary>What went wrong with writing the screenshot, if it did.</summary>
     public string? ScreenshotProblem { get; private set; }
@@ -72,7 +77,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
-            Window.Title = "Sandline - " + FirstLine(error);
+            Window.Title = WindowTitle + " - " + FirstLine(error);
         }
         base.LoadContent();
     }
@@ -125,11 +130,28 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
         _renderer.Present(_display.Letterbox);
         base.Draw(gameTime);
+        if (!_shownFirstFrame)
+        {
+            _shownFirstFrame = true;
+            // How long a player waits for the first picture: the release's start-up figure.
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _session.Runtime.Log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {since.TotalMilliseconds:0} ms after the game started"));
+        }
         if (_finishing)
         {
             Capture();
             Exit();
         }
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        // A player who switches away comes back to the game where they left it.
+        if (_session.StartupError is null)
+        {
+            _session.Runtime.Pause.Enter();
+        }
+        base.OnDeactivated(sender, args);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -181,33 +203,32 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             HandleOfferCard();
         }
-        else if (_devices.WentDown(Keys.Escape))
-        {
-            Exit();
-        }
     }
 
-    // The card covers the game: Esc, the pad's B or Back, or a click on its close button ends it early.
+    // The card covers the game: Esc, the pad's B or Back, or a click on its close button ends it
+    // early. It ends when the key, button or mouse comes back up, so the press that closed it does
+    // not reach the game underneath as a pause, a step back or a click.
     private void HandleOfferCard()
     {
         var mouse = Mouse.GetState();
         var mouseDown = IsActive && mouse.LeftButton == ButtonState.Pressed;
-        var clicked = mouseDown && !_mouseWasDown && _display.Letterbox.ToVirtual(mouse.X, mouse.Y) is { } at &&
-            OfferCardView.CloseButton.Contains(at);
-        var pad = _devices.Pad.Pressed;
+        var overClose = _display.Letterbox.ToVirtual(mouse.X, mouse.Y) is { } at && OfferCardView.CloseButton.Contains(at);
+        var pad = _devices.Pad.Down;
         var padBack = pad.Buttons.B == ButtonState.Pressed || pad.Buttons.Back == ButtonState.Pressed;
-        if (_devices.WentDown(Keys.Escape) || clicked || padBack)
+        var escUp = _devices.PreviousKeys.Down.IsKeyDown(Keys.Escape) && !_devices.Keys.Down.IsKeyDown(Keys.Escape);
+        if (escUp || (_mouseWasDown && !mouseDown && overClose) || (_padBackWasDown && !padBack))
         {
             _session.Ads.Close();
         }
         _mouseWasDown = mouseDown;
+        _padBackWasDown = padBack;
     }
 
     private void Stop(string what, Exception error)
     {
         var message = _session.FailAt(what, error);
         Console.Error.WriteLine(message);
-        Window.Title = "Sandline - " + FirstLine(message);
+        Window.Title = WindowTitle + " - " + FirstLine(message);
     }
 
     private static string FirstLine(string text)
