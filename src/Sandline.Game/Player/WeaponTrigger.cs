@@ -51,6 +51,9 @@ public abstract class WeaponTrigger : Component
     /// <summary>The ammunition field of the concrete weapon, counted in shots.</summary>
     protected abstract int Ammo { get; set; }
 
+    /// <summary>Shots left, for those that only look (the built-in player).</summary>
+    public int AmmoLeft => Ammo;
+
     protected override void Start()
     {
         audio = GetComponent<AudioSource>();
