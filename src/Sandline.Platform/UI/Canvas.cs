@@ -38,18 +38,41 @@ public sealed class Canvas : Component
             best?.Press();
             return best;
         }
-        foreach (var go in scene.Objects)
+        var canvases = new List<Canvas>();
+        Outermost(scene, canvases);
+        foreach (var canvas in canvases)
         {
-            if (go.GetComponent<Canvas>() is not { IsOutermost: true } canvas)
-            {
-                continue;
-            }
             var order = 0;
             // Later objects in hierarchy order draw on top, so the last hit wins within a canvas.
-            Visit(go, point, ref order, canvas.SortOrder, ref best, ref bestCanvas, ref bestDepth);
+            Visit(canvas.GameObject, point, ref order, canvas.SortOrder, ref best, ref bestCanvas, ref bestDepth);
         }
         best?.Press();
         return best;
+    }
+
+    /// <summary>The outermost canvases of the scene in scene order (the first canvas of each object only, as lookups find it).</summary>
+    public static void Outermost(Scene scene, List<Canvas> results)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(results);
+        var first = results.Count;
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.Exists && canvas.GameObject.GetComponent<Canvas>() == canvas && canvas.IsOutermost)
+            {
+                results.Add(canvas);
+            }
+        }
+        results.Sort(first, results.Count - first, SceneOrderComparer.Instance);
+    }
+
+    private sealed class SceneOrderComparer : IComparer<Canvas>
+    {
+        public static readonly SceneOrderComparer Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b) => Scene.CompareSceneOrder(a!, b!);
     }
 
     private static void Visit(GameObject go, Vector2 point, ref int order, int canvasOrder, ref Button? best, ref int bestCanvas, ref int bestDepth)
