@@ -9,10 +9,10 @@ namespace Sandline.Desktop.Boot;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    internal GameSession(GameRuntime runtime, LocalAdService ads, string? contentRoot, string? startupError, string? settingsProblem)
+    internal GameSession(GameRuntime runtime, string? contentRoot, string? startupError, string? settingsProblem)
     {
         Runtime = runtime;
-        Ads = ads;
+        Ads = runtime.Ads as LocalAdService ?? new LocalAdService();
         ContentRoot = contentRoot;
         StartupError = startupError;
         SettingsProblem = settingsProblem;
@@ -24,14 +24,15 @@ public sealed class GameSession : IDisposable
     public LocalAdService Ads { get; }
 
     /// <summary>
-    /// One host frame: the game's frame, unless an offer card is up, which covers the game and
-    /// holds it still; the card and its cool-downs run on real time either way.
+    /// One host frame: the game's frame (slowed by the game speed assist), unless an offer card is
+    /// up, which covers the game and holds it still; the card and its cool-downs run on real time.
     /// </summary>
     public void Frame(float realSeconds)
     {
         if (!Ads.IsShowing)
         {
-            Runtime.Frame(realSeconds);
+            // The game speed assist slows the game by the time it is fed, outside its own time scale.
+            Runtime.Frame(realSeconds * Runtime.Options.SpeedFactor);
         }
         Ads.Advance(realSeconds);
     }

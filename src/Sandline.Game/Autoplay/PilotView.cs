@@ -51,7 +51,7 @@ internal sealed class PilotView
                 PlayerPosition.X + DefaultHalfSize.X, PlayerPosition.Y + DefaultHalfSize.Y);
         // Unturned, the player looks toward -x: its right axis points behind it.
         Facing = Player.Transform.Right.X < 0f ? 1 : -1;
-        AmmoLeft = scene.FindWithTag(pickupAmmo.WeaponTag)?.GetComponent<WeaponTrigger>()?.AmmoLeft ?? 0;
+        AmmoLeft = scene.FindWithTag(Tags.Weapon)?.GetComponent<WeaponTrigger>()?.AmmoLeft ?? 0;
         HealthShare = Player.GetComponent<Health>()?.slider is { } bar ? bar.NormalizedValue : 1f;
         scene.FindAllWithTag(Tags.Enemy, _enemies);
         scene.FindAllWithTag(Tags.Tank, _enemies);

@@ -21,7 +21,7 @@ internal sealed class PilotWeaponPanel
     /// <summary>The screen point to click this frame, or null when no panel waits for a choice.</summary>
     public Vector2? Choose(Scene scene, long frame)
     {
-        if (frame < _nextClick || scene.FindWithTag(pickupAmmo.WeaponTag)?.GetComponent<WeaponTrigger>() is not { } weapon ||
+        if (frame < _nextClick || scene.FindWithTag(Tags.Weapon)?.GetComponent<WeaponTrigger>() is not { } weapon ||
             weapon.Shop is not { ActiveInHierarchy: true } panel)
         {
             return null;

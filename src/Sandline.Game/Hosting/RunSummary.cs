@@ -53,8 +53,9 @@ public static class RunSummary
             objectsByTag = byTag,
             activeUi,
             player = playerInfo,
-            weapon = scene.FindWithTag(pickupAmmo.WeaponTag)?.Name,
+            weapon = scene.FindWithTag(Tags.Weapon)?.Name,
             errors = runtime.ContainedErrors,
+            assisted = runtime.AssistedThisScene,
         };
         return JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true });
     }
