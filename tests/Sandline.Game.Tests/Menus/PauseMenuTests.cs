@@ -72,4 +72,18 @@ public class PauseMenuTests
         var label = sim.Runtime.Pause.Overlay!.FindChild("Options/Music/Label")!.GetComponent<Text>()!;
         Assert.Equal("MUSIC: 100 %", label.Value);
     }
+
+    [Fact]
+    public void A_pause_the_host_gives_a_reason_for_says_it_on_the_menu()
+    {
+        using var sim = Play("");
+        const string reason = "The gamepad was disconnected: connect it again, or go on with the keyboard.";
+        sim.Runtime.Pause.Enter(reason);
+        sim.Step();
+
+        Assert.Equal(reason, sim.Runtime.Pause.Overlay!.FindChild("Main/Reason")!.GetComponent<Text>()!.Value);
+        sim.Runtime.Pause.Resume();
+        sim.Runtime.Pause.Enter();
+        Assert.Equal(string.Empty, sim.Runtime.Pause.Overlay!.FindChild("Main/Reason")!.GetComponent<Text>()!.Value);
+    }
 }
