@@ -18,6 +18,9 @@ public sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
 
+    /// <summary>What each frame of the run cost, for the F3 overlay and the summary.</summary>
+    public Diagnostics.FrameStats Stats { get; } = new();
+
     /// <summary>The content folder in use; null when none was found.</summary>
     public string? ContentRoot { get; }
 

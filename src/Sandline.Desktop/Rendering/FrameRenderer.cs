@@ -34,7 +34,7 @@ public sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>The game: the world through the main camera, then the UI, then a notice if any.</summary>
-    public void DrawScene(Scene scene, string? notice)
+    public void DrawScene(Scene scene, string? notice, string? stats = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         _device.SetRenderTarget(_screen);
@@ -55,6 +55,10 @@ public sealed class FrameRenderer : IDisposable
             if (notice is not null)
             {
                 _messages.DrawNotice(_batch, notice);
+            }
+            if (stats is not null)
+            {
+                _messages.DrawStats(_batch, stats);
             }
         }
         finally

@@ -42,6 +42,15 @@ public sealed class MessageScreens
         _font.Draw(batch, "Sandline " + Boot.AppVersion.Number, new RectangleF(120, 580, Camera.ScreenWidth - 240, 30), 18, Ink, TextAlignment.Right);
     }
 
+    /// <summary>The frame-cost overlay (F3): one line along the bottom of the screen.</summary>
+    public void DrawStats(SpriteBatch batch, string line)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        var band = new XnaRectangle(0, (int)Camera.ScreenHeight - 28, (int)Camera.ScreenWidth, 28);
+        batch.Draw(_textures.Pixel, band, NoticeBackground);
+        _font?.Draw(batch, line, new RectangleF(12, Camera.ScreenHeight - 28, Camera.ScreenWidth - 24, 28), 14, Ink, TextAlignment.Left);
+    }
+
     /// <summary>The pause when the content brings no pause menu of its own: the frozen game dimmed, and how to go on.</summary>
     public void DrawPaused(SpriteBatch batch, string? reason)
     {

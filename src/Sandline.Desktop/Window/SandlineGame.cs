@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.Devices;
+using Sandline.Desktop.Diagnostics;
 using Sandline.Desktop.Output;
 using Sandline.Desktop.Rendering;
 
@@ -29,6 +30,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private bool _finishing;
     private bool _captured;
     private bool _shownFirstFrame;
+    private bool _showStats;
+    private string? _statsLine;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
     {
@@ -82,6 +85,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _session.Stats.BeginUpdate();
         _devices.Read(IsActive);
         HandleWindowKeys();
         if (!_finishing)
@@ -101,6 +105,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _finishing = _framesRun >= _frameLimit;
         }
         base.Update(gameTime);
+        _session.Stats.EndUpdate();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -109,6 +114,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        _session.Stats.BeginDraw();
         try
         {
             if (_session.StartupError is { } error)
@@ -118,7 +124,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             else
             {
                 var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
-                _renderer.DrawScene(_session.Runtime.ActiveScene, notice);
+                _renderer.DrawScene(_session.Runtime.ActiveScene, notice, _showStats ? StatsLine() : null);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -127,6 +133,10 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _renderer.DrawError(_session.StartupError!);
         }
         _renderer.Present(_display.Letterbox);
+        _session.Stats.EndDraw();
+        // The device counts since its last present, which comes right after this.
+        var metrics = GraphicsDevice.Metrics;
+        _session.Stats.EndFrame(metrics.DrawCount, metrics.SpriteCount);
         base.Draw(gameTime);
         if (!_shownFirstFrame)
         {
@@ -197,6 +207,21 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _display.ToggleFullScreen();
         }
+        if (_devices.WentDown(Keys.F3))
+        {
+            _showStats = !_showStats;
+            _statsLine = null;
+        }
+    }
+
+    /// <summary>The overlay's line, made again twice a second so that showing it costs next to nothing.</summary>
+    private string StatsLine()
+    {
+        if (_statsLine is null || _session.Stats.Frames % (FrameStats.WindowFrames / 2) == 0)
+        {
+            _statsLine = FrameStats.Describe(_session.Stats.Recent());
+        }
+        return _statsLine;
     }
 
     private void Stop(string what, Exception error)
