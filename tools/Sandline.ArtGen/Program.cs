@@ -1,5 +1,6 @@
 using Sandline.ArtGen;
 using Sandline.ArtGen.Audio;
+using Sandline.ArtGen.Audio.Music;
 using Sandline.ArtGen.Font;
 using Sandline.ArtGen.Icon;
 using Sandline.ArtGen.Sprites;
@@ -85,6 +86,7 @@ CharacterSounds.Add(sounds);
 PickupSounds.Add(sounds);
 UiSounds.Add(sounds);
 VehicleSounds.Add(sounds);
+MusicTracks.Add(sounds);
 sounds.Save();
 Console.WriteLine($"sounds: {sounds.Entries.Count}, {sounds.Entries.Sum(e => e.Seconds):0.0} s");
 

@@ -51,6 +51,10 @@ public static class HeadlessRunner
                     runtime.Frame(FrameTime);
                     session.Stats.EndUpdate();
                     session.Stats.EndFrame();
+                    if (runtime.QuitRequested)
+                    {
+                        break;
+                    }
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -60,7 +64,8 @@ public static class HeadlessRunner
                 }
             }
             watch.Stop();
-            var ran = runtime.Clock.FrameCount;
+            // Frames run, paused ones included (the game's own frame count is in the summary).
+            var ran = runtime.HostFrames;
             var perFrame = ran > 0 ? watch.Elapsed.TotalMilliseconds / ran : 0;
             var report = string.Create(CultureInfo.InvariantCulture,
                 $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");

@@ -40,15 +40,14 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _screenshotPath = screenshotPath;
         _settingsNotice = session.SettingsProblem is { } problem
             ? "Saved settings could not be read and were kept aside; playing with defaults. " + problem
-            : null;
+            : session.OptionsProblem;
         var graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,
             PreferredBackBufferHeight = Letterbox.VirtualHeight,
-            SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
-        _display = new DisplayModes(this, graphics);
+        _display = new DisplayModes(this, graphics, session.Runtime.Options);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
@@ -64,6 +63,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _display.ApplyStartMode();
         _textures = new TextureCache(GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
         var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
@@ -102,7 +102,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
                 }
             }
             _framesRun++;
-            _finishing = _framesRun >= _frameLimit;
+            _finishing = _framesRun >= _frameLimit || _session.Runtime.QuitRequested;
         }
         base.Update(gameTime);
         _session.Stats.EndUpdate();
