@@ -27,6 +27,8 @@ public sealed class UiFocus
     /// <summary>The buttons of the menu in charge.</summary>
     public IReadOnlyList<Button> Menu => _menu;
 
+    private readonly List<Canvas> _canvases = new();
+
     /// <summary>Works out the menu in charge, among the UI under <paramref name="within"/> when given.</summary>
     public void Refresh(Scene scene, GameObject? within = null)
     {
@@ -42,14 +44,12 @@ public sealed class UiFocus
         }
         else
         {
-            var objects = scene.Objects;
-            for (var i = 0; i < objects.Count; i++)
+            // The scene's canvas index, not a walk over every object: this runs every frame.
+            _canvases.Clear();
+            Canvas.Outermost(scene, _canvases);
+            foreach (var canvas in _canvases)
             {
-                var go = objects[i];
-                if (go.GetComponent<Canvas>() is { IsOutermost: true } canvas)
-                {
-                    Walk(go, canvas.SortOrder, go, null);
-                }
+                Walk(canvas.GameObject, canvas.SortOrder, canvas.GameObject, null);
             }
         }
         PickMenu();
