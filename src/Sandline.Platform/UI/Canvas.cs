@@ -65,14 +65,19 @@ public sealed class Canvas : Component
                 results.Add(canvas);
             }
         }
-        results.Sort(first, results.Count - first, SceneOrderComparer.Instance);
-    }
-
-    private sealed class SceneOrderComparer : IComparer<Canvas>
-    {
-        public static readonly SceneOrderComparer Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b) => Scene.CompareSceneOrder(a!, b!);
+        // A handful of canvases, mostly in order already: an insertion sort, which (unlike a
+        // library sort given a comparer object) allocates nothing, and this runs every frame.
+        for (var i = first + 1; i < results.Count; i++)
+        {
+            var canvas = results[i];
+            var j = i - 1;
+            while (j >= first && Scene.CompareSceneOrder(results[j], canvas) > 0)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+            results[j + 1] = canvas;
+        }
     }
 
     private static void Visit(GameObject go, Vector2 point, ref int order, int canvasOrder, ref Button? best, ref int bestCanvas, ref int bestDepth)
