@@ -27,6 +27,31 @@ public sealed class FrameStats
 
     public long Frames { get; private set; }
 
+    /// <summary>When the first picture was shown, in ms after the process started; null until then (or headless).</summary>
+    public double? FirstFrameMs { get; private set; }
+
+    private TimeSpan _cpuAtFirstFrame;
+    private long _framesAtFirstFrame;
+
+    /// <summary>The first picture is up: start-up ends here, and processor time per frame counts from here.</summary>
+    public void FirstFrameShown(double msSinceStart)
+    {
+        FirstFrameMs = msSinceStart;
+        _cpuAtFirstFrame = Process.GetCurrentProcess().TotalProcessorTime;
+        _framesAtFirstFrame = Frames;
+    }
+
+    /// <summary>Processor time of the whole process (every thread) per frame since the first picture.</summary>
+    private double? CpuMsPerFrame()
+    {
+        var frames = Frames - _framesAtFirstFrame;
+        if (FirstFrameMs is null || frames <= 0)
+        {
+            return null;
+        }
+        return (Process.GetCurrentProcess().TotalProcessorTime - _cpuAtFirstFrame).TotalMilliseconds / frames;
+    }
+
     /// <summary>The last frame's figures.</summary>
     public FrameFigures Last { get; private set; }
 
@@ -93,6 +118,8 @@ public sealed class FrameStats
         return new
         {
             frames = Frames,
+            firstFrameMs = FirstFrameMs is { } first ? Math.Round(first, 1) : (double?)null,
+            cpuMsPerFrame = CpuMsPerFrame() is { } cpu ? Math.Round(cpu, 3) : (double?)null,
             mean = Figures(new FrameFigures(_total.FrameMs / n, _total.UpdateMs / n, _total.DrawMs / n, _total.DrawCalls / n, _total.Sprites / n, _total.Bytes / n)),
             worst = Figures(_worst),
         };

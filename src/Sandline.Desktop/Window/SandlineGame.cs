@@ -143,6 +143,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _shownFirstFrame = true;
             // How long a player waits for the first picture: the release's start-up figure.
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _session.Stats.FirstFrameShown(since.TotalMilliseconds);
             _session.Runtime.Log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {since.TotalMilliseconds:0} ms after the game started"));
         }
         if (_finishing)
