@@ -48,7 +48,7 @@ public static class HeadlessRunner
                 try
                 {
                     session.Stats.BeginUpdate();
-                    runtime.Frame(FrameTime);
+                    session.Frame(FrameTime);
                     session.Stats.EndUpdate();
                     session.Stats.EndFrame();
                     if (runtime.QuitRequested)

@@ -65,18 +65,18 @@ public sealed class Canvas : Component
                 results.Add(canvas);
             }
         }
-        // A handful of canvases, mostly in order already: an insertion sort, which (unlike a
-        // library sort given a comparer object) allocates nothing, and this runs every frame.
+        // By hand: List.Sort with a comparer makes a delegate on every call, and menu focus asks
+        // every frame. The index hands them over nearly in order, so this is a few steps.
         for (var i = first + 1; i < results.Count; i++)
         {
-            var canvas = results[i];
+            var item = results[i];
             var j = i - 1;
-            while (j >= first && Scene.CompareSceneOrder(results[j], canvas) > 0)
+            while (j >= first && Scene.CompareSceneOrder(results[j], item) > 0)
             {
                 results[j + 1] = results[j];
                 j--;
             }
-            results[j + 1] = canvas;
+            results[j + 1] = item;
         }
     }
 

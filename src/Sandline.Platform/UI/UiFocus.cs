@@ -14,6 +14,7 @@ namespace Sandline.Platform;
 public sealed class UiFocus
 {
     private readonly List<Entry> _entries = new();
+    private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _menu = new();
     private object? _menuKey;
     private int _visit;
@@ -26,8 +27,6 @@ public sealed class UiFocus
 
     /// <summary>The buttons of the menu in charge.</summary>
     public IReadOnlyList<Button> Menu => _menu;
-
-    private readonly List<Canvas> _canvases = new();
 
     /// <summary>Works out the menu in charge, among the UI under <paramref name="within"/> when given.</summary>
     public void Refresh(Scene scene, GameObject? within = null)
@@ -44,7 +43,6 @@ public sealed class UiFocus
         }
         else
         {
-            // The scene's canvas index, not a walk over every object: this runs every frame.
             _canvases.Clear();
             Canvas.Outermost(scene, _canvases);
             foreach (var canvas in _canvases)
