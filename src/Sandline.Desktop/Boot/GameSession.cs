@@ -20,6 +20,9 @@ public sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
 
+    /// <summary>What each frame of the run cost, for the F3 overlay and the summary.</summary>
+    public Diagnostics.FrameStats Stats { get; } = new();
+
     /// <summary>The local offer cards; while one is up the game is not stepped.</summary>
     public LocalAdService Ads { get; }
 

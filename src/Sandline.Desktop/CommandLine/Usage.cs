@@ -17,6 +17,7 @@ public static class Usage
           --screenshot FILE     save the last frame drawn as a PNG at exit (window only)
           --log FILE            write the debug log to FILE as well
           --summary FILE        write a JSON summary of the run to FILE at exit
+          --perf                add frame costs to the summary (times, draw calls, sprites, bytes allocated)
           --mute                no sound
           --content DIR         load the game's content from DIR instead of the one found beside the game
           --version             print the game's version
