@@ -44,6 +44,7 @@ public abstract class WeaponTrigger : Component
 
     public CameraShake? shake;
 
+    [AtMost(LevelLimits.MaxBulletsPerShot)]
     public int peluruamount = 1;
 
     /// <summary>The ammunition field of the concrete weapon, counted in shots.</summary>

@@ -50,6 +50,7 @@ public sealed class ContentLoader
             }
             _templateNodes[name] = node;
         }
+        TemplateCycles.Check(_templateNodes, _index.Catalog);
         foreach (var name in _templateNodes.Keys.ToList())
         {
             ReadTemplate(name);
@@ -89,6 +90,7 @@ public sealed class ContentLoader
             throw new LevelLoadException(node.Where, null, "objects", "a scene file needs a list \"objects\"");
         }
         var roots = objects.Items.Select(o => _reader.ReadStructure(o, null)).ToList();
+        SizeChecks.Objects(objects, "objects", $"the scene \"{name}\"", roots);
         var scope = new PathScope(node.Source, roots);
         foreach (var root in roots)
         {
@@ -126,6 +128,7 @@ public sealed class ContentLoader
         _index.Assets.Add(template);
         var root = _reader.ReadStructure(node, null);
         template.Root = root;
+        SizeChecks.Objects(node, null, $"the template \"{name}\"", [root]);
         _reader.ReadComponents(root, new PathScope(node.Source, root));
         template.Reading = false;
         return template;
@@ -141,8 +144,7 @@ public sealed class ContentLoader
         var manifest = LevelJsonReader.Read(Source(path));
         foreach (var (name, entry, _) in manifest.Members)
         {
-            var frames = entry["frames"] is { Kind: LevelNodeKind.Number } f ? (int)f.Number : 1;
-            _index.SpriteFrames[name] = Math.Max(1, frames);
+            _index.SpriteFrames[name] = entry["frames"] is { } f ? SizeChecks.Frames(f, name) : 1;
             _index.Assets.AddSprite(name);
         }
     }
