@@ -74,6 +74,13 @@ public sealed class Scene
         try
         {
             var root = CreateObject(template.Name, parent);
+            if (!Runtime.Guards.MaySpawn(template.Name))
+            {
+                // Callers expect an object; an empty, inactive one that leaves at the frame's end spawns nothing further.
+                root.SetActive(false);
+                Destroy(root);
+                return root;
+            }
             template.Build(root);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;

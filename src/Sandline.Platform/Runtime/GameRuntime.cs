@@ -42,6 +42,7 @@ public sealed class GameRuntime : IDisposable
         Sound = options.Sound ?? new SilentSoundDevice();
         Assets = options.Assets ?? new AssetLibrary();
         ErrorPolicy = options.ErrorPolicy;
+        Guards = new RuntimeGuards(this);
         Scenes = new SceneManager(this, options.Scenes);
         Scenes.SetInitial(new Scene(this, "empty", -1));
     }
@@ -65,6 +66,8 @@ public sealed class GameRuntime : IDisposable
     public Scene ActiveScene => Scenes.Active;
 
     public ComponentErrorPolicy ErrorPolicy { get; set; }
+
+    public RuntimeGuards Guards { get; }
 
     /// <summary>Component faults contained so far under <see cref="ComponentErrorPolicy.LogAndContinue"/>.</summary>
     public int ContainedErrors { get; private set; }

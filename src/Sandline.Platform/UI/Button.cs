@@ -25,15 +25,17 @@ public sealed class Button : Component
         {
             return false;
         }
-        PressCount++;
-        foreach (var (target, call) in OnClick.ToArray())
+        return GameObject.Scene.Runtime.Guards.Nested($"a press of {GameObject.Path}", () =>
         {
-            if (target.Exists && !call.Invoke(target))
+            PressCount++;
+            foreach (var (target, call) in OnClick.ToArray())
             {
-                Debug.Log($"Button {GameObject.Path}: no component of {target.Path} has {call}");
+                if (target.Exists && !call.Invoke(target))
+                {
+                    Debug.Log($"Button {GameObject.Path}: no component of {target.Path} has {call}");
+                }
             }
-        }
-        Clicked?.Invoke();
-        return true;
+            Clicked?.Invoke();
+        });
     }
 }
