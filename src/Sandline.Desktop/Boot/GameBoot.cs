@@ -43,7 +43,7 @@ public static class GameBoot
                 string text;
                 try
                 {
-                    text = File.ReadAllText(inputFile);
+                    text = SafeFile.ReadAllText(inputFile, ScriptedInput.MaxFileBytes);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {

@@ -1,4 +1,5 @@
 using Sandline.Game;
+using Sandline.Platform;
 
 namespace Sandline.Desktop.Boot;
 
@@ -13,6 +14,12 @@ public static class RunOutputs
         if (path is null)
         {
             return true;
+        }
+        if (SafeFile.WhyNotReplaceable(path) is { } refused)
+        {
+            errors.WriteLine($"--summary: nothing written: {refused}");
+            session.Runtime.Log.Log($"The summary was not written: {refused}");
+            return false;
         }
         try
         {

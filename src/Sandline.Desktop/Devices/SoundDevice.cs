@@ -71,7 +71,7 @@ public sealed class SoundDevice : ISoundDevice, IDisposable
         {
             try
             {
-                using var stream = File.OpenRead(path);
+                using var stream = new MemoryStream(new ContentFolder(_folder!).Read(path));
                 effect = SoundEffect.FromStream(stream);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException or FormatException)

@@ -32,6 +32,11 @@ public static class HeadlessRunner
         }
         using (session)
         {
+            // The window shows this on screen; a headless run has only its error stream.
+            if (session.SettingsProblem is { } settingsProblem)
+            {
+                errors.WriteLine(settingsProblem);
+            }
             if (session.StartupError is { } startupError)
             {
                 errors.WriteLine(startupError);

@@ -60,17 +60,18 @@ public sealed class BitmapFont
             return null;
         }
         FontMetrics metrics;
+        var within = new ContentFolder(folder);
         try
         {
-            metrics = FontMetrics.Parse(File.ReadAllText(metricsFile));
+            metrics = FontMetrics.Parse(System.Text.Encoding.UTF8.GetString(within.Read(metricsFile)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             problems.Add(e.Message);
             return null;
         }
-        var atlas = (metrics.OutlineFile is { } outline ? textures.Load(Path.Combine(folder, outline)) : null)
-            ?? textures.Load(Path.Combine(folder, metrics.File));
+        var atlas = (metrics.OutlineFile is { } outline ? textures.Load(Path.Combine(folder, outline), within) : null)
+            ?? textures.Load(Path.Combine(folder, metrics.File), within);
         return atlas is null ? null : new BitmapFont(metrics, atlas);
     }
 

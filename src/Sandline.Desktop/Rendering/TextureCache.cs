@@ -40,6 +40,7 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, SpriteInfo> _manifest;
     private readonly Dictionary<string, SpriteSheet?> _sheets = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _owned = new();
+    private readonly ContentFolder? _content;
 
     public TextureCache(GraphicsDevice device, string? contentRoot, DebugLog log)
     {
@@ -49,6 +50,7 @@ public sealed class TextureCache : IDisposable
         Pixel.SetData([Microsoft.Xna.Framework.Color.White]);
         _owned.Add(Pixel);
         _folder = contentRoot is null ? null : Path.Combine(contentRoot, "sprites");
+        _content = contentRoot is null ? null : new ContentFolder(contentRoot);
         _manifest = ReadManifest();
     }
 
@@ -66,7 +68,7 @@ public sealed class TextureCache : IDisposable
         {
             _log.Log($"Sprites: no sheet named '{name}' in {SpriteManifest.FileName}");
         }
-        else if (Load(Path.Combine(_folder!, info.File)) is { } texture)
+        else if (Load(Path.Combine(_folder!, info.File), _content) is { } texture)
         {
             if (texture.Width < info.FrameWidth || texture.Height < info.FrameHeight)
             {
@@ -83,12 +85,12 @@ public sealed class TextureCache : IDisposable
 
     public bool Knows(string name) => _manifest.ContainsKey(name);
 
-    /// <summary>A PNG file as a texture, or null (reported) when it cannot be read.</summary>
-    public Texture2D? Load(string path)
+    /// <summary>A PNG file as a texture, or null (reported) when it cannot be read, is no regular file or lies outside <paramref name="within"/>.</summary>
+    public Texture2D? Load(string path, ContentFolder? within = null)
     {
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = new MemoryStream(within?.Read(path) ?? SafeFile.ReadAllBytes(path, ContentFolder.MaxFileBytes));
             var texture = Texture2D.FromStream(_device, stream);
             _owned.Add(texture);
             return texture;
@@ -110,7 +112,7 @@ public sealed class TextureCache : IDisposable
         var problems = new List<string>();
         try
         {
-            var manifest = SpriteManifest.Parse(File.ReadAllText(path), problems);
+            var manifest = SpriteManifest.Parse(System.Text.Encoding.UTF8.GetString(_content!.Read(path)), problems);
             foreach (var problem in problems)
             {
                 _log.Log("Sprites: " + problem);

@@ -34,9 +34,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _session = session;
         _frameLimit = frameLimit;
         _screenshotPath = screenshotPath;
-        _settingsNotice = session.SettingsProblem is { } problem
-            ? "Saved settings could not be read and were kept aside; playing with defaults. " + problem
-            : null;
+        // The store's sentence says what happened (kept aside, or not saved at all), once.
+        _settingsNotice = session.SettingsProblem;
         var graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,

@@ -11,6 +11,9 @@ namespace Sandline.Platform;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    /// <summary>A script file larger than this is no script (a recording of a long session is far smaller).</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private readonly List<HoldRule> _holds = new();
     private readonly List<ClickRule> _clicks = new();
 

@@ -11,6 +11,7 @@ namespace Sandline.Platform.Levels;
 public sealed class ContentLoader
 {
     private readonly string _root;
+    private readonly ContentFolder _folder;
     private readonly ContentIndex _index;
     private readonly BlueprintReader _reader;
     private readonly Dictionary<string, LevelNode> _templateNodes = new(StringComparer.Ordinal);
@@ -18,6 +19,7 @@ public sealed class ContentLoader
     private ContentLoader(string root, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies)
     {
         _root = Path.GetFullPath(root);
+        _folder = new ContentFolder(_root);
         _index = new ContentIndex(assets, new TypeCatalog(componentAssemblies));
         _reader = new BlueprintReader(_index, ReadTemplate);
         _index.ReadTemplateOnDemand = ReadTemplate;
@@ -166,9 +168,14 @@ public sealed class ContentLoader
     private IEnumerable<string> Files(string folder)
     {
         var path = Path.Combine(_root, folder);
-        return Directory.Exists(path)
-            ? Directory.GetFiles(path, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal)
-            : Enumerable.Empty<string>();
+        try
+        {
+            return _folder.FilesUnder(path, ".json");
+        }
+        catch (UnsafeFileException error)
+        {
+            throw new LevelLoadException($"{folder}:1:1", null, null, error.Message);
+        }
     }
 
     private LevelSource Source(string path)
@@ -176,7 +183,7 @@ public sealed class ContentLoader
         var relative = Path.GetRelativePath(_root, path).Replace('\\', '/');
         try
         {
-            return new LevelSource(relative, File.ReadAllBytes(path));
+            return new LevelSource(relative, _folder.Read(path));
         }
         catch (IOException error)
         {
