@@ -66,9 +66,10 @@ public class ContentLoaderTests
         ["sounds/bang.wav"] = "",
     };
 
-    private static (Simulation, SceneRegistry) Load(Dictionary<string, string> files)
+    private static (Simulation, SceneRegistry) Load(Dictionary<string, string> files, Action<string>? change = null)
     {
         using var folder = new LevelFiles(files);
+        change?.Invoke(folder.Root);
         var assets = new AssetLibrary();
         var registry = ContentLoader.Load(folder.Root, assets, [typeof(Turret).Assembly]);
         var sim = new Simulation(new SimulationOptions { Scenes = registry, Assets = assets });
@@ -323,5 +324,54 @@ public class ContentLoaderTests
         files["templates/shell.json"] = shell;
         var error = Assert.Throws<LevelLoadException>(() => Load(files));
         Assert.Equal(expected, error.Message);
+    }
+
+    public static TheoryData<string, string> UnsafeFiles => new()
+    {
+        { "a linked folder out of the content folder", "templates/etc -> /etc" },
+        { "a scene linked to a file outside", "scenes/main.json -> /etc/hostname" },
+        { "a scene linked to a device", "scenes/main.json -> /dev/zero" },
+        { "a scene that is a pipe", "scenes/main.json |" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsafeFiles))]
+    public void Content_is_read_only_from_regular_files_inside_its_folder(string _, string change)
+    {
+        var files = Files();
+        var error = Assert.Throws<LevelLoadException>(() => Load(files, root =>
+        {
+            var name = change.Split(' ')[0];
+            var path = Path.Combine(root, name);
+            File.Delete(path);
+            if (change.EndsWith('|'))
+            {
+                SpecialFiles.MakeFifo(path);
+            }
+            else
+            {
+                File.CreateSymbolicLink(path, change.Split(" -> ")[1]);
+            }
+        }));
+        Assert.Contains(change.EndsWith('|') ? "is a pipe or a device, not a regular file" : "outside the content folder; content is read only from inside it",
+            error.Message, StringComparison.Ordinal);
+        Assert.StartsWith(change.StartsWith("templates", StringComparison.Ordinal) ? "templates" : "scenes/main.json:1:1", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_the_content_folder_is_followed()
+    {
+        var files = Files();
+        files["shared/bullet.json"] = files["templates/bullet.json"];
+        files.Remove("templates/bullet.json");
+        var (sim, _) = Load(files, root =>
+        {
+            Directory.CreateDirectory(Path.Combine(root, "templates"));
+            File.CreateSymbolicLink(Path.Combine(root, "templates/bullet.json"), "../shared/bullet.json");
+        });
+        using (sim)
+        {
+            Assert.NotNull(sim.Assets.Template("bullet"));
+        }
     }
 }
