@@ -4,7 +4,8 @@ namespace Sandline.Platform.Levels;
 
 /// <summary>
 /// Loads the level data under a content folder: the build order (scenes.json), animation
-/// controllers (animations/*.json), templates (templates/*.json) and scenes (scenes/NAME.json).
+/// controllers (animations/*.json), templates (templates/*.json), scenes (scenes/NAME.json) and
+/// the shells they extend (shells/NAME.json).
 /// Everything is read and checked at once, so a bad file stops the game at start with a clear
 /// message instead of failing in the middle of play.
 /// </summary>
@@ -14,6 +15,7 @@ public sealed class ContentLoader
     private readonly ContentFolder _folder;
     private readonly ContentIndex _index;
     private readonly BlueprintReader _reader;
+    private readonly SceneReader _scenes;
     private readonly Dictionary<string, LevelNode> _templateNodes = new(StringComparer.Ordinal);
 
     private ContentLoader(string root, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies)
@@ -23,6 +25,7 @@ public sealed class ContentLoader
         _index = new ContentIndex(assets, new TypeCatalog(componentAssemblies));
         _reader = new BlueprintReader(_index, ReadTemplate);
         _index.ReadTemplateOnDemand = ReadTemplate;
+        _scenes = new SceneReader(_reader, relative => File.Exists(Path.Combine(_root, relative)) ? Source(Path.Combine(_root, relative)) : null);
     }
 
     /// <summary>Reads everything; throws <see cref="LevelLoadException"/> naming the first problem.</summary>
@@ -73,42 +76,20 @@ public sealed class ContentLoader
             {
                 throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
             }
-            var roots = ReadScene(item.Text!, item);
-            registry.Add(item.Text!, scene => BuildScene(scene, roots));
+            var blueprint = ReadScene(item.Text!, item);
+            registry.Add(item.Text!, blueprint.Build);
         }
         return registry;
     }
 
-    private List<ObjectBlueprint> ReadScene(string name, LevelNode listedAt)
+    private SceneBlueprint ReadScene(string name, LevelNode listedAt)
     {
         var path = Path.Combine(_root, "scenes", name + ".json");
         if (!File.Exists(path))
         {
             throw new LevelLoadException(listedAt.Where, null, "buildOrder", $"the scene \"{name}\" has no file scenes/{name}.json");
         }
-        var node = LevelJsonReader.Read(Source(path));
-        if (node["objects"] is not { Kind: LevelNodeKind.Array } objects)
-        {
-            throw new LevelLoadException(node.Where, null, "objects", "a scene file needs a list \"objects\"");
-        }
-        var roots = objects.Items.Select(o => _reader.ReadStructure(o, null)).ToList();
-        SizeChecks.Objects(objects, "objects", $"the scene \"{name}\"", roots);
-        var scope = new PathScope(node.Source, roots);
-        foreach (var root in roots)
-        {
-            _reader.ReadComponents(root, scope);
-        }
-        return roots;
-    }
-
-    private static void BuildScene(Scene scene, List<ObjectBlueprint> roots)
-    {
-        var context = new BuildContext(scene, null);
-        foreach (var root in roots)
-        {
-            root.Build(scene, null, context);
-        }
-        context.Finish();
+        return _scenes.Read(name, LevelJsonReader.Read(Source(path)));
     }
 
     private DataTemplate? ReadTemplate(string name)

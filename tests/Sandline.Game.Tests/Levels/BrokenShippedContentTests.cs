@@ -28,8 +28,8 @@ public class BrokenShippedContentTests
             "templates/player.json:96:31, object 'Player/Guns/Pistol', field 'peluruamount': must be at most 32"
         },
         {
-            "five thousand gun posts", "scenes/tank-run.json", "\"objects\": [", "\"objects\": [" + Copies(5000, "gun-post"),
-            "field 'objects': the scene \"tank-run\" builds"
+            "five thousand gun posts", "scenes/tank-run.json", "\"Scenery\": [", "\"Scenery\": [" + Copies(5000, "gun-post"),
+            "field 'places': the scene \"tank-run\" on the shell \"level\" builds"
         },
         {
             "a gun post that fires gun posts", "templates/gun-post.json", "\"peluruAi\": \"bullet-enemy\"", "\"peluruAi\": \"gun-post\"",
