@@ -24,6 +24,7 @@ public sealed class SoundDevice : ISoundDevice, IDisposable
     public static ISoundDevice Open(DebugLog log, string? contentRoot)
     {
         ArgumentNullException.ThrowIfNull(log);
+        AlsaQuiet.Install();
         try
         {
             SoundEffect.Initialize();

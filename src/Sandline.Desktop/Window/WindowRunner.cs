@@ -1,17 +1,29 @@
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.CommandLine;
 using Sandline.Desktop.Devices;
+using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
 
 /// <summary>Starts the game in a window and, when the window closes, leaves the summary behind.</summary>
 public static class WindowRunner
 {
+    /// <summary>Said once on the error stream when the machine has no sound device (the log has the reason).</summary>
+    public const string SilentNotice = "Sandline: no sound device was found; the game runs silent.";
+
     public static int Run(LaunchOptions options, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(errors);
-        var boot = GameBoot.Start(options, SoundDevice.Open);
+        var boot = GameBoot.Start(options, (log, contentRoot) =>
+        {
+            var sound = SoundDevice.Open(log, contentRoot);
+            if (sound is SilentSoundDevice)
+            {
+                errors.WriteLine(SilentNotice);
+            }
+            return sound;
+        });
         if (boot.Session is not { } session)
         {
             errors.WriteLine("Sandline: " + boot.Message);
