@@ -51,6 +51,9 @@ public class Health : Component, IHealthReadout
     /// <summary>The scene name of the touch-controls rig, which death hides and a revive shows.</summary>
     public string controllerName = "MobileSingleStickControl";
 
+    /// <summary>Dead or dying: the bar is empty (a revive fills it again).</summary>
+    public bool IsDown => slider is { Value: <= 0f };
+
     /// <summary>The bar's value, for run summaries; 0 without a bar.</summary>
     public float CurrentHealth => slider?.Value ?? 0f;
 

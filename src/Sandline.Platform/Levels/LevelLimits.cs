@@ -22,6 +22,9 @@ public static class LevelLimits
     /// <summary>Objects one scene builds at load, template copies counted with everything they hold; also the size of one template.</summary>
     public const int MaxObjectsPerScene = 1000;
 
+    /// <summary>Components of one object, and overrides laid over one template copy.</summary>
+    public const int MaxComponentsPerObject = 32;
+
     /// <summary>Levels of children below a root object, template copies counted with their own children.</summary>
     public const int MaxObjectDepth = 32;
 

@@ -42,6 +42,14 @@ internal static class SizeChecks
     // A template copy builds the template's root as this object, its children, then our own children.
     private static int Count(ObjectBlueprint blueprint)
     {
+        foreach (var listed in new[] { "components", "overrides" })
+        {
+            if (blueprint.Node[listed] is { Kind: LevelNodeKind.Array } list && list.Items.Count > LevelLimits.MaxComponentsPerObject)
+            {
+                throw new LevelLoadException(list.Where, blueprint.Path, listed,
+                    $"{list.Items.Count} {listed} on one object; at most {LevelLimits.MaxComponentsPerObject} ({LevelLimits.Documentation})");
+            }
+        }
         var count = blueprint.Template?.Root is { } root ? Count(root) : 1;
         foreach (var child in blueprint.Children)
         {

@@ -123,6 +123,10 @@ internal sealed class ValueCompiler
             }
             return (int)node.Number;
         }
+        if (type == typeof(float) && !float.IsFinite((float)node.Number))
+        {
+            throw site.Error(node, $"expected a number from -{float.MaxValue} to {float.MaxValue}, got {node.Describe()}");
+        }
         return type == typeof(float) ? (object)(float)node.Number : node.Number;
     }
 
@@ -131,7 +135,7 @@ internal sealed class ValueCompiler
 
     private static float[] Floats(LevelNode node, FieldSite site, int count)
     {
-        if (node.Kind != LevelNodeKind.Array || node.Items.Count != count || node.Items.Any(i => i.Kind != LevelNodeKind.Number || !double.IsFinite(i.Number)))
+        if (node.Kind != LevelNodeKind.Array || node.Items.Count != count || node.Items.Any(i => i.Kind != LevelNodeKind.Number || !float.IsFinite((float)i.Number)))
         {
             throw site.Error(node, $"expected a list of {count} numbers, got {node.Describe()}");
         }

@@ -38,4 +38,19 @@ public class WaveSceneRunTests
         Assert.Contains("GameFinish", File.ReadAllText(log), StringComparison.Ordinal);
         Assert.Equal(summary.GetRawText(), second.Summary!.Value.GetRawText());
     }
+
+    [Fact]
+    public void A_player_killed_as_the_last_wave_ends_sees_the_death_screen_alone()
+    {
+        using var dir = new TempDir();
+
+        // Seed 18: the autoplayer dies at the moment the last enemy falls, which once brought the win panel over the death screen.
+        var run = HeadlessRun.Start(dir, "--scene", "waves-1", "--autoplay", "--frames", "4000", "--seed", "18");
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        var summary = run.Summary!.Value;
+        Assert.True(SummaryReading.Shows(summary, "DeathScreen"), summary.GetRawText());
+        Assert.False(SummaryReading.Shows(summary, "Youwin"), summary.GetRawText());
+        Assert.Equal(0, summary.GetProperty("timeScale").GetDouble());
+    }
 }

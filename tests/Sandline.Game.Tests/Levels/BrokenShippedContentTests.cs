@@ -32,6 +32,11 @@ public class BrokenShippedContentTests
             "field 'places': the scene \"tank-run\" on the shell \"level\" builds"
         },
         {
+            "a barrel of five thousand colliders", "templates/barrel.json", "{ \"type\": \"BoxCollider2D\", \"Size\": [0.9, 1.25] },",
+            string.Concat(Enumerable.Repeat("{ \"type\": \"BoxCollider2D\", \"Size\": [0.9, 1.25] },", 5000)),
+            "object 'barrel', field 'components': 5002 components on one object; at most 32"
+        },
+        {
             "a gun post that fires gun posts", "templates/gun-post.json", "\"peluruAi\": \"bullet-enemy\"", "\"peluruAi\": \"gun-post\"",
             "field 'peluruAi': the template \"gun-post\" can make a copy of itself (\"gun-post\" -> \"gun-post\")"
         },
