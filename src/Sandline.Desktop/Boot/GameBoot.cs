@@ -57,6 +57,7 @@ public static class GameBoot
                 {
                     return BootResult.Refused($"--input: {e.Message}");
                 }
+                options = Recording.FillFrom(options, script);
             }
 
             var settingsDirectory = options.SettingsDirectory ?? SettingsLocation.DefaultDirectory();
@@ -153,7 +154,11 @@ public static class GameBoot
                 log.Log(error);
             }
             ok = true;
-            return BootResult.Started(new GameSession(runtime, contentRoot, error, settings.Problem));
+            return BootResult.Started(new GameSession(runtime, contentRoot, error, settings.Problem)
+            {
+                FrameLimit = options.Frames,
+                Recorder = options.RecordFile is null ? null : new InputRecorder(runtime, seed, start?.Name ?? options.Scene ?? ""),
+            });
         }
         finally
         {

@@ -18,6 +18,12 @@ public sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
 
+    /// <summary>Frames to run before quitting: --frames, or the length of a recording played; null runs on.</summary>
+    public long? FrameLimit { get; init; }
+
+    /// <summary>Keeps the session's input for --record; null when not asked for.</summary>
+    public InputRecorder? Recorder { get; init; }
+
     /// <summary>The content folder in use; null when none was found.</summary>
     public string? ContentRoot { get; }
 

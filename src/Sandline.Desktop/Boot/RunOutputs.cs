@@ -38,4 +38,31 @@ public static class RunOutputs
             return false;
         }
     }
+
+    /// <summary>Writes the recorded input if --record asked for it; false (and a line on <paramref name="errors"/>) when it could not be written.</summary>
+    public static bool WriteRecording(GameSession session, string? path, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(errors);
+        if (path is null || session.Recorder is not { } recorder)
+        {
+            return true;
+        }
+        var problem = SafeFile.WhyNotReplaceable(path);
+        if (problem is null)
+        {
+            try
+            {
+                File.WriteAllText(path, recorder.ToScript());
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or DirectoryNotFoundException)
+            {
+                problem = e.Message;
+            }
+        }
+        errors.WriteLine($"--record: nothing written to {path}: {problem}");
+        session.Runtime.Log.Log($"The recording could not be written to {path}: {problem}");
+        return false;
+    }
 }

@@ -44,7 +44,7 @@ public static class HeadlessRunner
                 return ExitCodes.Failed;
             }
 
-            var frames = options.Frames ?? DefaultFrames;
+            var frames = session.FrameLimit ?? DefaultFrames;
             var runtime = session.Runtime;
             var watch = Stopwatch.StartNew();
             var exitCode = ExitCodes.Ok;
@@ -68,7 +68,7 @@ public static class HeadlessRunner
                 $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");
             runtime.Log.Log(report);
             output.WriteLine(report);
-            if (!RunOutputs.WriteSummary(session, options.SummaryFile, errors))
+            if (!RunOutputs.WriteSummary(session, options.SummaryFile, errors) | !RunOutputs.WriteRecording(session, options.RecordFile, errors))
             {
                 exitCode = ExitCodes.Failed;
             }

@@ -85,7 +85,9 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 try
                 {
-                    _session.Runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+                    // Every update of the fixed step is one headless frame exactly (the first, which the framework
+                    // calls with no time passed, included), so a recorded window session replays headless.
+                    _session.Runtime.Frame(IsFixedTimeStep ? Headless.HeadlessRunner.FrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {

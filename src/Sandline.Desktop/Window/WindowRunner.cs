@@ -38,7 +38,7 @@ public static class WindowRunner
             string? screenshotProblem;
             try
             {
-                using var game = new SandlineGame(session, options.Frames, options.ScreenshotFile);
+                using var game = new SandlineGame(session, session.FrameLimit, options.ScreenshotFile);
                 game.Run();
                 screenshotProblem = game.ScreenshotProblem;
             }
@@ -51,7 +51,7 @@ public static class WindowRunner
                 RunOutputs.WriteSummary(session, options.SummaryFile, errors);
                 return ExitCodes.Failed;
             }
-            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors);
+            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors) & RunOutputs.WriteRecording(session, options.RecordFile, errors);
             if (screenshotProblem is not null)
             {
                 errors.WriteLine(screenshotProblem);

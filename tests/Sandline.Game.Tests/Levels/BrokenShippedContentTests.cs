@@ -37,6 +37,10 @@ public class BrokenShippedContentTests
             "object 'barrel', field 'components': 5002 components on one object; at most 32"
         },
         {
+            "a player placed beyond the range of a float", "shells/level.json", "\"position\": [0, 1, 0]", "\"position\": [0, 1e308, 0]",
+            "shells/level.json:100:19, object 'Player', field 'position': expected a list of 3 numbers"
+        },
+        {
             "a gun post that fires gun posts", "templates/gun-post.json", "\"peluruAi\": \"bullet-enemy\"", "\"peluruAi\": \"gun-post\"",
             "field 'peluruAi': the template \"gun-post\" can make a copy of itself (\"gun-post\" -> \"gun-post\")"
         },
