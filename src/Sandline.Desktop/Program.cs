@@ -21,6 +21,11 @@ public static class Program
             Console.Out.WriteLine(Usage.Text);
             return Boot.ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(Boot.AppVersion.Line);
+            return Boot.ExitCodes.Ok;
+        }
         return options.Headless
             ? HeadlessRunner.Run(options, Console.Out, Console.Error)
             : WindowRunner.Run(options, Console.Error);

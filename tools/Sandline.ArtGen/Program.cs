@@ -1,6 +1,8 @@
 using Sandline.ArtGen;
 using Sandline.ArtGen.Audio;
+using Sandline.ArtGen.Audio.Music;
 using Sandline.ArtGen.Font;
+using Sandline.ArtGen.Icon;
 using Sandline.ArtGen.Sprites;
 
 // Regenerates all of the game's art, sound and font into a content directory:
@@ -74,6 +76,9 @@ Console.WriteLine($"sprites: {book.Entries.Count}");
 
 FontBuilder.Write(Path.Combine(content, "font"));
 
+// The desktop icon the release archives carry (and the window can show).
+AppIcon.Write(Path.Combine(content, "icon"));
+
 var sounds = new SoundBook(Path.Combine(content, "sounds"));
 WeaponSounds.Add(sounds);
 ImpactSounds.Add(sounds);
@@ -81,6 +86,7 @@ CharacterSounds.Add(sounds);
 PickupSounds.Add(sounds);
 UiSounds.Add(sounds);
 VehicleSounds.Add(sounds);
+MusicTracks.Add(sounds);
 sounds.Save();
 Console.WriteLine($"sounds: {sounds.Entries.Count}, {sounds.Entries.Sum(e => e.Seconds):0.0} s");
 

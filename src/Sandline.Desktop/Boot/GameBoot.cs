@@ -74,6 +74,7 @@ public static class GameBoot
             {
                 log.Log("Settings: " + problem);
             }
+            var playerOptions = OpenOptions(settingsDirectory, log);
 
             var seed = options.Seed ?? Environment.TickCount;
             log.Log(options.Seed is null
@@ -124,10 +125,12 @@ public static class GameBoot
                 Seed = seed,
                 Scenes = registry,
                 Settings = settings,
+                Options = new GameOptions(playerOptions),
                 Sound = options.Mute ? new SilentSoundDevice() : sound(log, contentRoot),
                 Log = log,
                 Assets = assets,
                 ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
+                Version = AppVersion.Number,
             });
             if (script is not null)
             {
@@ -156,6 +159,7 @@ public static class GameBoot
             ok = true;
             return BootResult.Started(new GameSession(runtime, contentRoot, error, settings.Problem)
             {
+                OptionsProblem = (playerOptions as FileSettingsStore)?.Problem,
                 FrameLimit = options.Frames,
                 Recorder = options.RecordFile is null ? null : new InputRecorder(runtime, seed, start?.Name ?? options.Scene ?? ""),
             });
@@ -166,6 +170,25 @@ public static class GameBoot
             {
                 log.Dispose();
             }
+        }
+    }
+
+    /// <summary>The player's options beside the settings; a folder that cannot hold them leaves them in memory for this run.</summary>
+    private static ISettingsStore OpenOptions(string directory, DebugLog log)
+    {
+        try
+        {
+            var store = new FileSettingsStore(directory, log, GameOptions.FileName);
+            if (store.Problem is { } problem)
+            {
+                log.Log("Options: " + problem);
+            }
+            return store;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Log($"Options: cannot use {directory}: {e.Message}; options are not kept this run");
+            return new MemorySettingsStore();
         }
     }
 

@@ -33,6 +33,9 @@ public sealed class GameSession : IDisposable
     /// <summary>What went wrong with the stored settings, to show the player for a while.</summary>
     public string? SettingsProblem { get; }
 
+    /// <summary>What went wrong with the stored options (a damaged file kept aside), to show the player for a while.</summary>
+    public string? OptionsProblem { get; init; }
+
     /// <summary>Stops the game on an error that escaped a frame; the window then shows it.</summary>
     public void Fail(string message)
     {

@@ -21,6 +21,7 @@ public static class Usage
                                 --input FILE plays it again
           --mute                no sound
           --content DIR         load the game's content from DIR instead of the one found beside the game
+          --version             print the game's version
           --help                print this list
 
         Options take their value as the next word or after '=' (--frames=120).

@@ -53,6 +53,10 @@ public static class HeadlessRunner
                 try
                 {
                     runtime.Frame(FrameTime);
+                    if (runtime.QuitRequested)
+                    {
+                        break;
+                    }
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -62,7 +66,8 @@ public static class HeadlessRunner
                 }
             }
             watch.Stop();
-            var ran = runtime.Clock.FrameCount;
+            // Frames run, paused ones included (the game's own frame count is in the summary).
+            var ran = runtime.HostFrames;
             var perFrame = ran > 0 ? watch.Elapsed.TotalMilliseconds / ran : 0;
             var report = string.Create(CultureInfo.InvariantCulture,
                 $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");

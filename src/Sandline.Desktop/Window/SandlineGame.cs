@@ -28,6 +28,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
+    private bool _shownFirstFrame;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
     {
@@ -35,27 +36,30 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _frameLimit = frameLimit;
         _screenshotPath = screenshotPath;
         // The store's sentence says what happened (kept aside, or not saved at all), once.
-        _settingsNotice = session.SettingsProblem;
+        _settingsNotice = session.SettingsProblem ?? session.OptionsProblem;
         var graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,
             PreferredBackBufferHeight = Letterbox.VirtualHeight,
-            SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
-        _display = new DisplayModes(this, graphics);
+        _display = new DisplayModes(this, graphics, session.Runtime.Options);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Sandline";
+        Window.Title = WindowTitle;
     }
+
+    /// <summary>The window's title: the game's name and version.</summary>
+    public static string WindowTitle => "Sandline " + AppVersion.Number;
 
     /// <summary>What went wrong with writing the screenshot, if it did.</summary>
     public string? ScreenshotProblem { get; private set; }
 
     protected override void LoadContent()
     {
+        _display.ApplyStartMode();
         _textures = new TextureCache(GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
         var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
@@ -70,7 +74,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
-            Window.Title = "Sandline - " + FirstLine(error);
+            Window.Title = WindowTitle + " - " + FirstLine(error);
         }
         base.LoadContent();
     }
@@ -95,7 +99,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
                 }
             }
             _framesRun++;
-            _finishing = _framesRun >= _frameLimit;
+            _finishing = _framesRun >= _frameLimit || _session.Runtime.QuitRequested;
         }
         base.Update(gameTime);
     }
@@ -125,11 +129,28 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
         _renderer.Present(_display.Letterbox);
         base.Draw(gameTime);
+        if (!_shownFirstFrame)
+        {
+            _shownFirstFrame = true;
+            // How long a player waits for the first picture: the release's start-up figure.
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _session.Runtime.Log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {since.TotalMilliseconds:0} ms after the game started"));
+        }
         if (_finishing)
         {
             Capture();
             Exit();
         }
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        // A player who switches away comes back to the game where they left it.
+        if (_session.StartupError is null)
+        {
+            _session.Runtime.Pause.Enter();
+        }
+        base.OnDeactivated(sender, args);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -177,17 +198,13 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _display.ToggleFullScreen();
         }
-        if (_devices.WentDown(Keys.Escape))
-        {
-            Exit();
-        }
     }
 
     private void Stop(string what, Exception error)
     {
         var message = _session.FailAt(what, error);
         Console.Error.WriteLine(message);
-        Window.Title = "Sandline - " + FirstLine(message);
+        Window.Title = WindowTitle + " - " + FirstLine(message);
     }
 
     private static string FirstLine(string text)

@@ -5,7 +5,9 @@ namespace Sandline.Platform;
 
 /// <summary>
 /// Input read from a script, one rule a line: <c>FROM-TO CONTROL...</c> holds controls over the
-/// frames FROM to TO inclusive (a control is left, right, axis=V, fire, reload, space or key1);
+/// frames FROM to TO inclusive (a control is left, right, axis=V, fire, reload, space or key1, or
+/// one of the menu and host controls up, down, enter, back, pause, and esc for back and pause
+/// together as the Esc key gives them);
 /// <c>N tap CONTROL...</c> presses and releases controls between frames N-1 and N, as a quick
 /// finger does, so frame N sees them go down without their being held at any sampling;
 /// <c>N click X Y</c> clicks the UI at frame N at (X, Y) of the 1280x720 virtual screen; <c>#</c>
@@ -182,10 +184,17 @@ public sealed class ScriptedInput : IInputSource
     [
         (Controls.Left, "left"), (Controls.Right, "right"), (Controls.Fire, "fire"),
         (Controls.Reload, "reload"), (Controls.Space, "space"), (Controls.Key1, "key1"),
+        (Controls.MenuUp, "up"), (Controls.MenuDown, "down"), (Controls.Confirm, "enter"),
+        (Controls.Back, "back"), (Controls.Pause, "pause"),
     ];
 
     private static Controls ParseControl(string word)
     {
+        if (word == "esc")
+        {
+            // The key itself: it goes back in a menu and pauses in play.
+            return Controls.Back | Controls.Pause;
+        }
         foreach (var (control, name) in ControlWords)
         {
             if (name == word)
@@ -193,7 +202,8 @@ public sealed class ScriptedInput : IInputSource
                 return control;
             }
         }
-        throw new FormatException($"unknown control '{word}' (expected left, right, axis=V, fire, reload, space or key1)");
+        throw new FormatException(
+            $"unknown control '{word}' (expected left, right, axis=V, fire, reload, space, key1, up, down, enter, back, pause or esc)");
     }
 
     // A recording says what run it came from, so that playing it needs nothing else.

@@ -37,6 +37,8 @@ public sealed class ContentLoader
 
     private SceneRegistry LoadAll()
     {
+        // The build order first: buttons and fields anywhere may name a scene.
+        var list = ReadBuildOrder();
         ReadSpriteManifest();
         ReadSoundNames();
         foreach (var file in Files("animations"))
@@ -60,26 +62,35 @@ public sealed class ContentLoader
         {
             ReadTemplate(name);
         }
+        var registry = new SceneRegistry();
+        foreach (var item in list.Items)
+        {
+            var blueprint = ReadScene(item.Text!, item);
+            registry.Add(item.Text!, blueprint.Build);
+        }
+        return registry;
+    }
+
+    private LevelNode ReadBuildOrder()
+    {
         var order = LevelJsonReader.Read(Source(Path.Combine(_root, "scenes.json")));
         if (order["buildOrder"] is not { Kind: LevelNodeKind.Array } list || list.Items.Count == 0)
         {
             throw new LevelLoadException(order.Where, null, "buildOrder", "expected a non-empty list of scene names");
         }
-        var registry = new SceneRegistry();
         foreach (var item in list.Items)
         {
             if (item.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(item.Text!))
             {
                 throw new LevelLoadException(item.Where, null, "buildOrder", $"expected a scene name of letters, digits, '-' and '_', got {item.Describe()}");
             }
-            if (registry.IndexOf(item.Text!) >= 0)
+            if (_index.SceneNames.Contains(item.Text!))
             {
                 throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
             }
-            var blueprint = ReadScene(item.Text!, item);
-            registry.Add(item.Text!, blueprint.Build);
+            _index.SceneNames.Add(item.Text!);
         }
-        return registry;
+        return list;
     }
 
     private SceneBlueprint ReadScene(string name, LevelNode listedAt)
@@ -142,7 +153,7 @@ public sealed class ContentLoader
         _index.SoundNames = new HashSet<string>(Directory.GetFiles(folder, "*.wav").Select(f => Path.GetFileNameWithoutExtension(f)), StringComparer.Ordinal);
         foreach (var name in _index.SoundNames)
         {
-            _index.Assets.Add(new SoundClip(name));
+            _index.Assets.Add(new SoundClip(name, WavLength.Seconds(Path.Combine(folder, name + ".wav"))));
         }
     }
 

@@ -20,25 +20,59 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// Routes a click to the topmost interactable button under the point, over every active
-    /// canvas of the scene. Returns the button clicked, or null.
+    /// canvas of the scene (or only under <paramref name="within"/>). Returns the button clicked, or null.
     /// </summary>
-    public static Button? Click(Scene scene, Vector2 point)
+    public static Button? Click(Scene scene, Vector2 point, GameObject? within = null)
     {
         Button? best = null;
         var bestCanvas = int.MinValue;
         var bestDepth = -1;
-        foreach (var go in scene.Objects)
+        if (within is not null)
         {
-            if (go.GetComponent<Canvas>() is not { IsOutermost: true } canvas)
+            // Only the UI under one object takes the click (the pause menu over a frozen game).
+            if (within.Exists && within.ActiveInHierarchy)
             {
-                continue;
+                var order = 0;
+                Visit(within, point, ref order, 0, ref best, ref bestCanvas, ref bestDepth);
             }
+            best?.Press();
+            return best;
+        }
+        var canvases = new List<Canvas>();
+        Outermost(scene, canvases);
+        foreach (var canvas in canvases)
+        {
             var order = 0;
             // Later objects in hierarchy order draw on top, so the last hit wins within a canvas.
-            Visit(go, point, ref order, canvas.SortOrder, ref best, ref bestCanvas, ref bestDepth);
+            Visit(canvas.GameObject, point, ref order, canvas.SortOrder, ref best, ref bestCanvas, ref bestDepth);
         }
         best?.Press();
         return best;
+    }
+
+    /// <summary>The outermost canvases of the scene in scene order (the first canvas of each object only, as lookups find it).</summary>
+    public static void Outermost(Scene scene, List<Canvas> results)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(results);
+        var first = results.Count;
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.Exists && canvas.GameObject.GetComponent<Canvas>() == canvas && canvas.IsOutermost)
+            {
+                results.Add(canvas);
+            }
+        }
+        results.Sort(first, results.Count - first, SceneOrderComparer.Instance);
+    }
+
+    private sealed class SceneOrderComparer : IComparer<Canvas>
+    {
+        public static readonly SceneOrderComparer Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b) => Scene.CompareSceneOrder(a!, b!);
     }
 
     private static void Visit(GameObject go, Vector2 point, ref int order, int canvasOrder, ref Button? best, ref int bestCanvas, ref int bestDepth)

@@ -48,4 +48,22 @@ public class ScriptedTapRunTests
         Assert.Equal("{ not json", File.ReadAllText(kept[0]));
         Assert.Contains(Path.GetFileName(kept[0]), File.ReadAllText(log), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_damaged_options_file_is_kept_aside_and_reported_while_the_saved_game_stays_as_it_was()
+    {
+        using var dir = new TempDir();
+        dir.Write("saves/settings.json", """{ "uang": 700 }""");
+        dir.Write("saves/options.json", "[ 1, 2");
+        var log = dir.File("run.log");
+
+        var run = HeadlessRun.Start(dir, "--scene", "sandbox", "--frames", "5", "--log", log);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        var kept = Directory.GetFiles(dir.File("saves"), "options.json.damaged-*");
+        Assert.Single(kept);
+        Assert.Contains("Options: ", File.ReadAllText(log), StringComparison.Ordinal);
+        Assert.Contains("\"uang\": 700", File.ReadAllText(dir.File("saves/settings.json")), StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(dir.File("saves"), "settings.json.damaged-*"));
+    }
 }
