@@ -11,28 +11,23 @@ namespace Sandline.Platform;
 /// </summary>
 public sealed class InputRecorder
 {
-    private readonly GameRuntime _runtime;
     private readonly List<(long Frame, Controls Held, Controls Pressed, float? Axis, Vector2[] Clicks)> _frames = new();
 
     public InputRecorder(GameRuntime runtime, int seed, string scene)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        _runtime = runtime;
         Seed = seed;
         Scene = scene;
-        runtime.FrameEnded += Take;
+        // Every frame the devices are read, paused ones included: the script's frame numbers count those.
+        runtime.Input.Sampled += Take;
     }
 
     public int Seed { get; }
 
     public string Scene { get; }
 
-    private void Take()
-    {
-        var input = _runtime.Input.CurrentFrame;
-        var clicks = input.Clicks.ToArray();
-        _frames.Add((_runtime.Clock.FrameCount, input.Held, input.Pressed, input.Axis, clicks));
-    }
+    private void Take(long frame, InputFrame input) =>
+        _frames.Add((frame, input.Held, input.Pressed, input.Axis, input.Clicks.ToArray()));
 
     /// <summary>The recording as a script, ready for --input.</summary>
     public string ToScript()
