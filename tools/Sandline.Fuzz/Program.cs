@@ -2,16 +2,18 @@ using System.Diagnostics;
 using System.Globalization;
 using Sandline.Fuzz;
 using Sandline.Game;
+using Sandline.Tools;
 
 // The game's fuzzer: seeded mutations of the shipped level files, each loaded by the real loader
 // and, when it loads, played headless with the autoplayer. Every mutant that crashes, hangs, faults
 // inside a frame or fails with an error that is not the loader's own is kept for a fixture.
-var seed = Option("--seed", 1);
-var mutants = Option("--mutants", 2000);
-var frames = Option("--frames", 60);
-var only = Option("--only", -1);
-var limit = TimeSpan.FromSeconds(Option("--time-limit", 30));
-var keep = Path.GetFullPath(Text("--keep") ?? "fuzz-findings");
+var arguments = new ToolArguments(args);
+var seed = arguments.Number("--seed", 1);
+var mutants = arguments.Number("--mutants", 2000);
+var frames = arguments.Number("--frames", 60);
+var only = arguments.Number("--only", -1);
+var limit = TimeSpan.FromSeconds(arguments.Number("--time-limit", 30));
+var keep = Path.GetFullPath(arguments.Text("--keep") ?? "fuzz-findings");
 
 var shipped = GameSetup.FindContentRoot();
 var scratch = Path.Combine(Path.GetTempPath(), $"sandline-fuzz-{Environment.ProcessId}");
@@ -85,14 +87,6 @@ string Keep(int index, string file, byte[] bytes, string note)
     return stem;
 }
 
-int Option(string name, int fallback) =>
-    Text(name) is { } value ? int.Parse(value, CultureInfo.InvariantCulture) : fallback;
-
-string? Text(string name)
-{
-    var at = Array.IndexOf(args, name);
-    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-}
 
 static string FirstLine(string text) => text.Split('\n')[0];
 

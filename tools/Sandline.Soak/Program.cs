@@ -5,14 +5,16 @@ using Sandline.Desktop.CommandLine;
 using Sandline.Desktop.Headless;
 using Sandline.Game;
 using Sandline.Platform;
+using Sandline.Tools;
 
 // The soak: seeded autoplay runs of whole levels, headless, each twice. A run must end without a
 // fault contained inside a frame, must never show two end panels at once (the win panel and the
 // death screen), and must give a byte-identical summary the second time.
-var scenes = (Text("--scenes") ?? "waves-1").Split(',', StringSplitOptions.RemoveEmptyEntries);
-var from = Option("--from", 1);
-var to = Option("--to", 30);
-var frames = Option("--frames", 20_000);
+var arguments = new ToolArguments(args);
+var scenes = (arguments.Text("--scenes") ?? "waves-1").Split(',', StringSplitOptions.RemoveEmptyEntries);
+var from = arguments.Number("--from", 1);
+var to = arguments.Number("--to", 30);
+var frames = arguments.Number("--frames", 20_000);
 
 Console.WriteLine("scene      seed  outcome  frame  player-health  score  peak-MB  repeat");
 var failures = 0;
@@ -100,13 +102,5 @@ static int EndPanelsShowing(Scene scene)
     return showing;
 }
 
-int Option(string name, int fallback) =>
-    Text(name) is { } value ? int.Parse(value, CultureInfo.InvariantCulture) : fallback;
-
-string? Text(string name)
-{
-    var at = Array.IndexOf(args, name);
-    return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-}
 
 internal sealed record SoakRun(string Outcome, long Frame, float Health, int Score, int Contained, long? BothEnds, double PeakMegabytes, string Summary);
