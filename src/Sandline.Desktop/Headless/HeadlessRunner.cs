@@ -52,7 +52,7 @@ public static class HeadlessRunner
             {
                 try
                 {
-                    runtime.Frame(FrameTime);
+                    runtime.Frame(FrameTime * runtime.Options.SpeedFactor);
                     if (runtime.QuitRequested)
                     {
                         break;

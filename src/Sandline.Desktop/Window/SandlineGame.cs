@@ -4,6 +4,7 @@ using Sandline.Desktop.Boot;
 using Sandline.Desktop.Devices;
 using Sandline.Desktop.Output;
 using Sandline.Desktop.Rendering;
+using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
 
@@ -25,6 +26,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private TextureCache? _textures;
     private FrameRenderer? _renderer;
     private readonly DeviceReadings _devices = new();
+    private ControlBindings? _bindings;
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
@@ -70,7 +72,9 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _session.Runtime.Log.Log("Gamepad: button events unavailable; the pad is read once a frame");
         }
-        input.AddSource(new KeyboardGamepadInput(_devices));
+        _bindings = DeviceBindings.Create(_session.Runtime.Options);
+        _session.Runtime.Bindings = _bindings;
+        input.AddSource(new KeyboardGamepadInput(_devices, _bindings));
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
@@ -81,8 +85,17 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        var padWasConnected = _devices.PadConnected;
         _devices.Read(IsActive);
         HandleWindowKeys();
+        if (_bindings is not null)
+        {
+            RebindCapture.Capture(_devices, _bindings);
+        }
+        if (_devices.PadLost(padWasConnected) && _session.StartupError is null)
+        {
+            _session.Runtime.Pause.Enter("The gamepad was disconnected: connect it again, or go on with the keyboard.");
+        }
         if (!_finishing)
         {
             if (_session.StartupError is null)
@@ -90,8 +103,10 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
                 try
                 {
                     // Every update of the fixed step is one headless frame exactly (the first, which the framework
-                    // calls with no time passed, included), so a recorded window session replays headless.
-                    _session.Runtime.Frame(IsFixedTimeStep ? Headless.HeadlessRunner.FrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
+                    // calls with no time passed, included), so a recorded window session replays headless. The game
+                    // speed assist slows the game by the time it is fed, outside its own time scale.
+                    var frameTime = IsFixedTimeStep ? Headless.HeadlessRunner.FrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
+                    _session.Runtime.Frame(frameTime * _session.Runtime.Options.SpeedFactor);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {

@@ -38,14 +38,12 @@ public class Projectile : Component
     {
         BuyGrenade = Find(BuyGrenadeName);
         grenadeAmount = Settings.GetInt(SavedKeys.Grenade, 0);
+        ShowCount();
     }
 
     protected override void Frame()
     {
-        if (grenade is not null)
-        {
-            grenade.ShowNumber(string.Empty, grenadeAmount);
-        }
+        ShowCount();
         if (grenadeAmount < 1)
         {
             return;
@@ -58,6 +56,9 @@ public class Projectile : Component
             Settings.SetInt(SavedKeys.Grenade, grenadeAmount);
         }
     }
+
+    // A stored count below 0 (a hand-edited or damaged save) shows as none; the stored value is left as it is.
+    private void ShowCount() => grenade?.ShowNumber(string.Empty, Math.Max(0, grenadeAmount));
 
     /// <summary>One grenade for 5000 money.</summary>
     public void BuyBom()

@@ -53,6 +53,7 @@ public static class RunSummary
             activeUi,
             player = playerInfo,
             errors = runtime.ContainedErrors,
+            assisted = runtime.AssistedThisScene,
         };
         return JsonSerializer.Serialize(summary, new JsonSerializerOptions
         {

@@ -23,10 +23,26 @@ public class PauseMenu : Component
     protected override void OnCreate()
     {
         Options.Changed += Refresh;
+        if (Runtime.Bindings is { } bindings)
+        {
+            bindings.Changed += RefreshControls;
+        }
+        SetText(MainScreen + "/Reason", Runtime.Pause.Reason ?? string.Empty);
         ShowMain();
     }
 
-    protected override void OnRemove() => Options.Changed -= Refresh;
+    protected override void OnRemove()
+    {
+        Options.Changed -= Refresh;
+        if (Runtime.Bindings is { } bindings)
+        {
+            bindings.Changed -= RefreshControls;
+            if (bindings.Listening is not null)
+            {
+                bindings.StopListening();
+            }
+        }
+    }
 
     public void Resume() => Runtime.Pause.Resume();
 
@@ -49,7 +65,46 @@ public class PauseMenu : Component
         Refresh();
     }
 
-    public void ShowControls() => Show(ControlsScreen);
+    public void ShowControls()
+    {
+        Show(ControlsScreen);
+        RefreshControls();
+    }
+
+    /// <summary>The next key or pad button pressed gives <paramref name="action"/> (a name of <see cref="BindableAction"/>).</summary>
+    public void Rebind(string action)
+    {
+        if (Runtime.Bindings is not { } bindings)
+        {
+            SetText(ControlsScreen + "/Message", "Controls are rebound in the window, with the keyboard or a pad.");
+            return;
+        }
+        if (Enum.TryParse<BindableAction>(action, out var which))
+        {
+            bindings.Listen(which);
+        }
+    }
+
+    public void ResetControls() => Runtime.Bindings?.ResetToDefaults();
+
+    /// <summary>Each action's row shows its key and button; the message line says what the last rebinding did.</summary>
+    public void RefreshControls()
+    {
+        if (Runtime.Bindings is not { } bindings)
+        {
+            return;
+        }
+        foreach (var action in ControlBindings.Actions)
+        {
+            var label = ControlBindings.NameOf(action) + ": " + bindings.Describe(action);
+            if (bindings.Listening == action)
+            {
+                label = ControlBindings.NameOf(action) + ": ...";
+            }
+            SetText(ControlsScreen + "/" + action + "/Label", label);
+        }
+        SetText(ControlsScreen + "/Message", bindings.Message ?? string.Empty);
+    }
 
     public void StepMaster() => Options.MasterVolume = Next(Volumes, Options.MasterVolume);
 
@@ -99,11 +154,13 @@ public class PauseMenu : Component
         }
     }
 
-    private void Label(string row, string what, string value)
+    private void Label(string row, string what, string value) => SetText(OptionsScreen + "/" + row + "/Label", what + ": " + value);
+
+    private void SetText(string path, string value)
     {
-        if (GameObject.FindChild(OptionsScreen + "/" + row + "/Label")?.GetComponent<Text>() is { } label)
+        if (GameObject.FindChild(path)?.GetComponent<Text>() is { } text)
         {
-            label.Value = what + ": " + value;
+            text.Value = value;
         }
     }
 

@@ -121,8 +121,6 @@ public abstract class Component
 
     public void StopRoutine(Routine routine) => GameObject.Scene.Routines.Stop(routine);
 
-    public void StopAllRoutines() => GameObject.Scene.Routines.StopAllOf(this);
-
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
         GameObject.Scene.Instantiate(template, position, rotation);
 

@@ -66,25 +66,6 @@ internal sealed class RoutineScheduler
         list.Clear();
     }
 
-    public void StopAllOf(Component component)
-    {
-        var list = component.GameObject.Routines;
-        if (list is null)
-        {
-            return;
-        }
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            var routine = list[i];
-            if (routine.IsRunning && routine.Owner == component)
-            {
-                routine.IsRunning = false;
-                _anyEnded = true;
-                list.RemoveAt(i);
-            }
-        }
-    }
-
     /// <summary>Resumes every routine whose wait has ended; routines started now wait for a later frame.</summary>
     public void ResumeDue()
     {

@@ -59,6 +59,7 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneManager(this, options.Scenes);
         Scenes.SetInitial(new Scene(this, "empty", -1));
         Pause = new PauseSwitch(this);
+        Scenes.Loaded += _ => AssistedThisScene = false;
         Audio = new AudioMixer(this);
         Scenes.Loaded += _ => Audio.Music.SceneLoaded();
         Options.Changed += Audio.Music.ApplyVolume;
@@ -81,6 +82,9 @@ public sealed class GameRuntime : IDisposable
     public ISettingsStore Settings { get; }
 
     public GameOptions Options { get; }
+
+    /// <summary>The player's key and pad bindings, set by a host with devices to bind; null headless.</summary>
+    public ControlBindings? Bindings { get; set; }
 
     public ISoundDevice Sound { get; set; }
 
@@ -105,9 +109,6 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Component faults contained so far under <see cref="ComponentErrorPolicy.LogAndContinue"/>.</summary>
     public int ContainedErrors { get; private set; }
 
-    /// <summary>Raised after each frame, once removals and a scene load are done.</summary>
-    public event Action? FrameEnded;
-
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
@@ -126,6 +127,7 @@ public sealed class GameRuntime : IDisposable
             PausedFrame(scene, menuInput: !toggled);
             return;
         }
+        AssistedThisScene |= Options.AnyAssist;
         // Between frames: rewards reported since the last frame are handed to their handlers.
         Ads.DeliverRewards();
         Clock.BeginFrame(realSeconds);
@@ -144,8 +146,13 @@ public sealed class GameRuntime : IDisposable
         scene.ApplyRemovals();
         Audio.Music.SettleScene();
         Scenes.ApplyPending();
-        FrameEnded?.Invoke();
     }
+
+    /// <summary>
+    /// Whether an assist (game speed below 100 %, no damage) was on in any frame played since the
+    /// scene loaded: a level won so says it on its results.
+    /// </summary>
+    public bool AssistedThisScene { get; private set; }
 
     /// <summary>True once the game asked to quit (the pause menu's "quit the game"); the host ends the run.</summary>
     public bool QuitRequested { get; private set; }
@@ -177,7 +184,6 @@ public sealed class GameRuntime : IDisposable
             Pause.Resume();
             Scenes.ApplyPending();
         }
-        FrameEnded?.Invoke();
     }
 
     private Button? RouteClicks(Scene scene, GameObject? within)

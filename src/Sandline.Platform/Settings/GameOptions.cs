@@ -62,6 +62,9 @@ public sealed class GameOptions
     /// <summary>Assist: the game runs at this percent of its speed (the host scales the frame time it feeds the clock).</summary>
     public int GameSpeed { get => Get("gameSpeed", MaxGameSpeed, MinGameSpeed, MaxGameSpeed); set => Set("gameSpeed", value, MinGameSpeed, MaxGameSpeed); }
 
+    /// <summary>What the host multiplies the real frame time by before the clock gets it.</summary>
+    public float SpeedFactor => GameSpeed / 100f;
+
     /// <summary>Assist: damage to the player is refused before it reaches the player's health.</summary>
     public bool NoDamage { get => Get("noDamage", 0, 0, 1) == 1; set => Set("noDamage", value ? 1 : 0, 0, 1); }
 

@@ -66,4 +66,22 @@ public class ScriptedTapRunTests
         Assert.Contains("\"uang\": 700", File.ReadAllText(dir.File("saves/settings.json")), StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(dir.File("saves"), "settings.json.damaged-*"));
     }
+
+    [Theory]
+    // game speed stored in the options -> game time after 120 frames, the assist mark
+    [InlineData(100, 2.0, false)]
+    [InlineData(50, 1.0, true)]
+    [InlineData(10, 1.0, true)] // held to the lowest speed, 50 %
+    public void The_game_speed_assist_scales_the_time_the_clock_is_fed(int speed, double time, bool assisted)
+    {
+        using var dir = new TempDir();
+        dir.Write("saves/options.json", $$"""{ "gameSpeed": {{speed}} }""");
+
+        var run = HeadlessRun.Start(dir, "--scene", "sandbox", "--frames", "120");
+
+        var summary = run.Summary!.Value;
+        Assert.Equal(time, summary.GetProperty("time").GetDouble(), 3);
+        Assert.Equal(1.0, summary.GetProperty("timeScale").GetDouble());
+        Assert.Equal(assisted, summary.GetProperty("assisted").GetBoolean());
+    }
 }

@@ -39,7 +39,7 @@ public class PauseMenuTests
     [InlineData("esc down down enter", true, PauseMenu.OptionsScreen)]
     [InlineData("esc down down down enter", true, PauseMenu.ControlsScreen)]
     [InlineData("esc down down enter esc", true, PauseMenu.MainScreen)] // Esc goes back one screen
-    [InlineData("esc down down down enter down enter", true, PauseMenu.MainScreen)] // the controls' back button
+    [InlineData("esc down down down enter esc", true, PauseMenu.MainScreen)]
     public void Keys_alone_move_through_the_pause_menu(string keys, bool paused, string? screen)
     {
         using var sim = Play(keys);
@@ -49,6 +49,13 @@ public class PauseMenuTests
             Assert.True(Shows(sim, screen), $"{screen} not shown");
         }
         Assert.Equal("arena", sim.Scene.Name);
+        if (paused)
+        {
+            // Laid out over the whole screen, its panel in the middle.
+            var overlay = sim.Runtime.Pause.Overlay!;
+            Assert.Equal(new System.Numerics.Vector3(640f, 360f, 0f), overlay.Transform.Position);
+            Assert.InRange(sim.Runtime.Focus.Focused!.GetComponent<UiRect>()!.Center.X, 600f, 680f);
+        }
     }
 
     [Theory]
