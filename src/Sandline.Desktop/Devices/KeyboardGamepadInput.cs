@@ -13,10 +13,13 @@ public sealed class KeyboardGamepadInput : IInputSource
     private readonly DeviceReadings _devices;
     private readonly ControlBindings _bindings;
 
-    public KeyboardGamepadInput(DeviceReadings devices, ControlBindings bindings)
+    private readonly TouchControls? _touch;
+
+    public KeyboardGamepadInput(DeviceReadings devices, ControlBindings bindings, TouchControls? touch = null)
     {
         _devices = devices;
         _bindings = bindings;
+        _touch = touch;
     }
 
     public void Sample(long frame, InputFrame into)
@@ -35,6 +38,10 @@ public sealed class KeyboardGamepadInput : IInputSource
         if (axis is not null)
         {
             into.Axis = axis;
+        }
+        if (into.Pressed != Controls.None || axis is not null)
+        {
+            _touch?.NoteDevice(pointer: false);
         }
     }
 }

@@ -30,6 +30,9 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
+    private bool _screenshotAsked;
+    private string? _shotNotice;
+    private long _shotNoticeUntil;
     private bool _shownFirstFrame;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
@@ -62,6 +65,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _display.ApplyStartMode();
+        WindowIcon.Apply(Window, GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
         _textures = new TextureCache(GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
         var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
@@ -74,7 +78,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
         _bindings = DeviceBindings.Create(_session.Runtime.Options);
         _session.Runtime.Bindings = _bindings;
-        input.AddSource(new KeyboardGamepadInput(_devices, _bindings));
+        input.AddSource(new KeyboardGamepadInput(_devices, _bindings, input));
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
@@ -134,6 +138,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             else
             {
                 var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
+                notice ??= _framesRun < _shotNoticeUntil ? _shotNotice : null;
                 _renderer.DrawScene(_session.Runtime.ActiveScene, notice);
             }
         }
@@ -143,6 +148,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _renderer.DrawError(_session.StartupError!);
         }
         _renderer.Present(_display.Letterbox);
+        if (_screenshotAsked)
+        {
+            _screenshotAsked = false;
+            SaveScreenshot();
+        }
         base.Draw(gameTime);
         if (!_shownFirstFrame)
         {
@@ -183,6 +193,29 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
+    // F12: the frame just drawn, into the player's pictures folder; the notice says where it went.
+    private void SaveScreenshot()
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+        var path = UserFolders.NextScreenshot(DateTime.Now);
+        string? problem;
+        try
+        {
+            var pixels = _renderer.Capture(out var width, out var height);
+            problem = ScreenshotWriter.Save(path, pixels, width, height);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException or ArgumentException)
+        {
+            problem = $"the frame could not be read back: {e.Message}";
+        }
+        _shotNotice = problem is null ? "Screenshot saved: " + path : "No screenshot: " + problem;
+        _shotNoticeUntil = _framesRun + 180;
+        _session.Runtime.Log.Log(_shotNotice);
+    }
+
     private void Capture()
     {
         if (_captured || _screenshotPath is null || _renderer is null)
@@ -213,6 +246,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _display.ToggleFullScreen();
         }
+        _screenshotAsked |= _devices.WentDown(Keys.F12);
     }
 
     private void Stop(string what, Exception error)

@@ -1,6 +1,7 @@
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.CommandLine;
 using Sandline.Desktop.Devices;
+using Sandline.Desktop.Output;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
@@ -11,11 +12,39 @@ public static class WindowRunner
     /// <summary>Said once on the error stream when the machine has no sound device (the log has the reason).</summary>
     public const string SilentNotice = "Sandline: no sound device was found; the game runs silent.";
 
+    public const string LogFileName = "sandline.log";
+
+    /// <summary>
+    /// A window run keeps its log even without --log: in the state folder, or beside the saves
+    /// when --settings-dir points elsewhere. A folder that cannot take it leaves the run without a file.
+    /// </summary>
+    public static LaunchOptions WithDefaultLog(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.LogFile is not null)
+        {
+            return options;
+        }
+        var path = Path.Combine(options.SettingsDirectory ?? UserFolders.State(), LogFileName);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using (File.Open(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            return options with { LogFile = path };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return options;
+        }
+    }
+
     public static int Run(LaunchOptions options, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(errors);
-        var boot = GameBoot.Start(options, (log, contentRoot) =>
+        var boot = GameBoot.Start(WithDefaultLog(options), (log, contentRoot) =>
         {
             var sound = SoundDevice.Open(log, contentRoot);
             if (sound is SilentSoundDevice)

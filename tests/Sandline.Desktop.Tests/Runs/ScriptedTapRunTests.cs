@@ -84,4 +84,35 @@ public class ScriptedTapRunTests
         Assert.Equal(1.0, summary.GetProperty("timeScale").GetDouble());
         Assert.Equal(assisted, summary.GetProperty("assisted").GetBoolean());
     }
+
+    [Fact]
+    public void Keys_alone_pause_a_level_and_quit_to_the_title_through_the_pause_menu()
+    {
+        using var dir = new TempDir();
+        // Esc pauses; down four times to "quit to the title"; Enter.
+        var script = dir.Write("keys.txt", "30 tap esc\n35 tap down\n40 tap down\n45 tap down\n50 tap down\n55 tap enter\n");
+
+        var run = HeadlessRun.Start(dir, "--scene", "arena", "--frames", "80", "--input", script);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        var summary = run.Summary!.Value;
+        Assert.Equal(0, summary.GetProperty("sceneIndex").GetInt32());
+        Assert.Contains("headless: 80 frames", run.Output, StringComparison.Ordinal);
+        // Paused from frame 30 to 55 (26 frames): the game was stepped in the other 54.
+        Assert.Equal(54, summary.GetProperty("frame").GetInt64());
+    }
+
+    [Fact]
+    public void Quit_the_game_from_the_pause_menu_ends_a_headless_run_at_once()
+    {
+        using var dir = new TempDir();
+        var script = dir.Write("keys.txt", "10 tap esc\n12 tap up\n14 tap up\n16 tap enter\n");
+        // Up from the top stays there: resume; then Esc again and the last button.
+        File.AppendAllText(script, "20 tap esc\n" + string.Concat(Enumerable.Range(0, 5).Select(i => $"{22 + (2 * i)} tap down\n")) + "40 tap enter\n");
+
+        var run = HeadlessRun.Start(dir, "--scene", "arena", "--frames", "600", "--input", script);
+
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Contains("headless: 40 frames", run.Output, StringComparison.Ordinal);
+    }
 }
