@@ -11,7 +11,10 @@ using Sandline.Tools;
 // fault contained inside a frame, must never show two end panels at once (the win panel and the
 // death screen), and must give a byte-identical summary the second time.
 var arguments = new ToolArguments(args);
-var scenes = (arguments.Text("--scenes") ?? "waves-1").Split(',', StringSplitOptions.RemoveEmptyEntries);
+// "all" is every scene of the shipped build order, the campaign's levels included.
+var scenes = arguments.Text("--scenes") is null or "all"
+    ? GameSetup.LoadContent(GameSetup.FindContentRoot(), new AssetLibrary()).Entries.Select(e => e.Name).ToArray()
+    : arguments.Text("--scenes")!.Split(',', StringSplitOptions.RemoveEmptyEntries);
 var from = arguments.Number("--from", 1);
 var to = arguments.Number("--to", 30);
 var frames = arguments.Number("--frames", 20_000);
