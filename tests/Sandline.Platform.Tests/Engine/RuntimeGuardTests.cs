@@ -68,6 +68,34 @@ public class RuntimeGuardTests
     }
 
     [Fact]
+    public void An_animation_event_that_sets_off_a_button_pressing_itself_stops_at_the_depth_and_the_game_goes_on()
+    {
+        Button button = null!;
+        var sim = Sim.With(scene =>
+        {
+            var go = scene.CreateObject("Panel");
+            button = go.AddComponent<Button>();
+            go.AddComponent<PressRelay>().next = button;
+            button.AddListener(go, new MethodBinding(nameof(PressRelay.PressNext)));
+            var controller = new AnimatorController("show");
+            var clip = new AnimationClip("show") { Length = 0.5f, Loop = true };
+            clip.Events.Add(new AnimationEvent(0.25f, new MethodBinding(nameof(PressRelay.PressNext))));
+            controller.States.Add(new AnimatorState("show") { Clip = clip });
+            go.AddComponent<Animator>().Controller = controller;
+        });
+        using (sim)
+        {
+            sim.RunFor(1.1f);
+
+            // Two passes of the clip, each one loop cut at the depth; the frames went on.
+            Assert.Equal(2, sim.Runtime.Guards.RefusedCalls);
+            Assert.Equal(2 * (RuntimeGuards.MaxCallDepth / 2), button.PressCount);
+            Assert.Single(sim.Runtime.Log.Lines, l => l.StartsWith("Refused ", StringComparison.Ordinal));
+            Assert.True(sim.Clock.FrameCount > 60);
+        }
+    }
+
+    [Fact]
     public void Buttons_pressing_one_another_inside_the_depth_all_run()
     {
         var (sim, buttons) = Chain(RuntimeGuards.MaxCallDepth / 2, loopTo: null);
