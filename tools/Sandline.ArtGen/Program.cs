@@ -69,6 +69,7 @@ TankSprites.Add(book);
 TileSprites.Add(book);
 BackdropSprites.Add(book);
 UiSprites.Add(book);
+OfferCardSprites.Add(book);
 WaveBannerSprites.Add(book);
 ControlSprites.Add(book);
 book.Save();
@@ -81,6 +82,7 @@ AppIcon.Write(Path.Combine(content, "icon"));
 
 var sounds = new SoundBook(Path.Combine(content, "sounds"));
 WeaponSounds.Add(sounds);
+ShopWeaponSounds.Add(sounds);
 ImpactSounds.Add(sounds);
 CharacterSounds.Add(sounds);
 PickupSounds.Add(sounds);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sandline.Desktop.Ads;
 using Sandline.Desktop.CommandLine;
 using Sandline.Game;
 using Sandline.Platform;
@@ -197,6 +198,8 @@ public static class GameBoot
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Seed = seed,
+            // No ad network on the desktop: offers are cards of the game's own, shown locally.
+            Ads = new LocalAdService(),
             Scenes = content.Registry,
             Settings = settings,
             Options = new GameOptions(playerOptions),

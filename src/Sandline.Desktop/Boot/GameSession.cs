@@ -1,3 +1,4 @@
+using Sandline.Desktop.Ads;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Boot;
@@ -11,6 +12,7 @@ public sealed class GameSession : IDisposable
     internal GameSession(GameRuntime runtime, string? contentRoot, string? startupError, string? settingsProblem)
     {
         Runtime = runtime;
+        Ads = runtime.Ads as LocalAdService ?? new LocalAdService();
         ContentRoot = contentRoot;
         StartupError = startupError;
         SettingsProblem = settingsProblem;
@@ -23,6 +25,23 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Keeps the session's input for --record; null when not asked for.</summary>
     public InputRecorder? Recorder { get; init; }
+
+    /// <summary>The local offer cards; while one is up the game is not stepped.</summary>
+    public LocalAdService Ads { get; }
+
+    /// <summary>
+    /// One host frame: the game's frame (slowed by the game speed assist), unless an offer card is
+    /// up, which covers the game and holds it still; the card and its cool-downs run on real time.
+    /// </summary>
+    public void Frame(float realSeconds)
+    {
+        if (!Ads.IsShowing)
+        {
+            // The game speed assist slows the game by the time it is fed, outside its own time scale.
+            Runtime.Frame(realSeconds * Runtime.Options.SpeedFactor);
+        }
+        Ads.Advance(realSeconds);
+    }
 
     /// <summary>The content folder in use; null when none was found.</summary>
     public string? ContentRoot { get; }

@@ -52,7 +52,7 @@ public static class HeadlessRunner
             {
                 try
                 {
-                    runtime.Frame(FrameTime * runtime.Options.SpeedFactor);
+                    session.Frame(FrameTime);
                     if (runtime.QuitRequested)
                     {
                         break;

@@ -27,6 +27,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private FrameRenderer? _renderer;
     private readonly DeviceReadings _devices = new();
     private ControlBindings? _bindings;
+    private bool _mouseWasDown;
+    private bool _padBackWasDown;
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
@@ -107,10 +109,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
                 try
                 {
                     // Every update of the fixed step is one headless frame exactly (the first, which the framework
-                    // calls with no time passed, included), so a recorded window session replays headless. The game
-                    // speed assist slows the game by the time it is fed, outside its own time scale.
-                    var frameTime = IsFixedTimeStep ? Headless.HeadlessRunner.FrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds;
-                    _session.Runtime.Frame(frameTime * _session.Runtime.Options.SpeedFactor);
+                    // calls with no time passed, included), so a recorded window session replays headless.
+                    _session.Frame(IsFixedTimeStep ? Headless.HeadlessRunner.FrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -139,7 +139,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
                 notice ??= _framesRun < _shotNoticeUntil ? _shotNotice : null;
-                _renderer.DrawScene(_session.Runtime.ActiveScene, notice);
+                _renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -247,6 +247,29 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _display.ToggleFullScreen();
         }
         _screenshotAsked |= _devices.WentDown(Keys.F12);
+        if (_session.Ads.IsShowing)
+        {
+            HandleOfferCard();
+        }
+    }
+
+    // The card covers the game: Esc, the pad's B or Back, or a click on its close button ends it
+    // early. It ends when the key, button or mouse comes back up, so the press that closed it does
+    // not reach the game underneath as a pause, a step back or a click.
+    private void HandleOfferCard()
+    {
+        var mouse = Mouse.GetState();
+        var mouseDown = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        var overClose = _display.Letterbox.ToVirtual(mouse.X, mouse.Y) is { } at && OfferCardView.CloseButton.Contains(at);
+        var pad = _devices.Pad.Down;
+        var padBack = pad.Buttons.B == ButtonState.Pressed || pad.Buttons.Back == ButtonState.Pressed;
+        var escUp = _devices.PreviousKeys.Down.IsKeyDown(Keys.Escape) && !_devices.Keys.Down.IsKeyDown(Keys.Escape);
+        if (escUp || (_mouseWasDown && !mouseDown && overClose) || (_padBackWasDown && !padBack))
+        {
+            _session.Ads.Close();
+        }
+        _mouseWasDown = mouseDown;
+        _padBackWasDown = padBack;
     }
 
     private void Stop(string what, Exception error)

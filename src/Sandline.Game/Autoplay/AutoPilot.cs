@@ -7,8 +7,9 @@ namespace Sandline.Game;
 /// works the same controls a person would: the horizontal axis, "Fire1", "Reload" and the jump
 /// key. It turns to the nearest enemy, walks up to fighting distance and holds there (backing
 /// off from one that comes too close), fires while an enemy is in front, throws a grenade into a
-/// group, stays behind a block while enemies are in reach and jumps over it otherwise. It only
-/// reads the scene; its choices depend on nothing but what it sees and the frames it has
+/// group, stays behind a block while enemies are in reach and jumps over it otherwise, fetches
+/// the ammunition boxes and (when hurt) the medical kits it passes, and when its gun runs dry it
+/// clicks another owned weapon in the weapon panel. It only reads the scene; its choices depend on nothing but what it sees and the frames it has
 /// counted, so a seeded run repeats exactly.
 /// </summary>
 public sealed class AutoPilot : IInputSource
@@ -20,6 +21,8 @@ public sealed class AutoPilot : IInputSource
     private readonly PilotCrossing _crossing = new();
     private readonly PilotStuckWatch _stuck = new();
     private readonly PilotControls _controls = new();
+    private readonly PilotPickups _pickups = new();
+    private readonly PilotWeaponPanel _panel = new();
     private Scene? _scene;
     private long _nextGrenadeFrame;
 
@@ -35,6 +38,11 @@ public sealed class AutoPilot : IInputSource
     public void Sample(long frame, InputFrame into)
     {
         ArgumentNullException.ThrowIfNull(into);
+        // A dry gun's panel waits for a click, like a person's, before anything else can happen.
+        if (_panel.Choose(_runtime.ActiveScene, frame) is { } click)
+        {
+            into.AddClick(click);
+        }
         into.Held |= Decide(frame);
     }
 
@@ -60,7 +68,13 @@ public sealed class AutoPilot : IInputSource
         var body = _view.PlayerBounds;
 
         var fire = PilotTargets.CountInFront(from, facing, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
-        var axis = _movement.ChooseAxis(from.X, facing, PilotTargets.Nearest(from, enemies));
+        var nearest = PilotTargets.Nearest(from, enemies);
+        var axis = _movement.ChooseAxis(from.X, facing, nearest);
+        if (!_movement.Retreating && !_crossing.Active &&
+            _pickups.Toward(scene, from, _view.AmmoLeft <= PilotTuning.LowAmmo, _view.HealthShare < PilotTuning.HurtShare, nearest) is var fetch and not 0)
+        {
+            axis = fetch;
+        }
         var jump = false;
         if (_crossing.Continue(body))
         {
@@ -103,5 +117,6 @@ public sealed class AutoPilot : IInputSource
         _crossing.Reset();
         _stuck.Reset();
         _controls.Reset();
+        _panel.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sandline.Platform;
 using Transform = Sandline.Platform.Transform;
 
@@ -34,6 +35,9 @@ public class Projectile : Component
 
     public AudioSource? source;
 
+    /// <summary>Where the shop says why a purchase did not go through; optional.</summary>
+    public ShopNotice? notice;
+
     protected override void Start()
     {
         BuyGrenade = Find(BuyGrenadeName);
@@ -65,6 +69,7 @@ public class Projectile : Component
     {
         if (ShopControlScript.money < GrenadePrice)
         {
+            notice?.Say("Not enough money: a grenade needs 5000");
             return;
         }
         ShopControlScript.money -= GrenadePrice;
@@ -72,6 +77,7 @@ public class Projectile : Component
         source?.PlayOneShot(sound);
         Settings.SetInt(SavedKeys.Grenade, grenadeAmount);
         Settings.SetInt(SavedKeys.Money, ShopControlScript.money);
+        notice?.Say("Grenade bought");
     }
 
     /// <summary>5000 money for one diamond.</summary>
@@ -84,6 +90,7 @@ public class Projectile : Component
     {
         if (ShopControlScript.Diamond < diamonds)
         {
+            notice?.Say($"Not enough diamonds: {money.ToString(CultureInfo.InvariantCulture)} money needs {diamonds.ToString(CultureInfo.InvariantCulture)} {(diamonds == 1 ? "diamond" : "diamonds")}");
             return;
         }
         ShopControlScript.Diamond -= diamonds;
@@ -91,5 +98,6 @@ public class Projectile : Component
         source?.PlayOneShot(sound);
         Settings.SetInt(SavedKeys.Money, ShopControlScript.money);
         Settings.SetInt(SavedKeys.Diamond, ShopControlScript.Diamond);
+        notice?.Say($"+{money.ToString(CultureInfo.InvariantCulture)} money");
     }
 }

@@ -65,14 +65,19 @@ public sealed class Canvas : Component
                 results.Add(canvas);
             }
         }
-        results.Sort(first, results.Count - first, SceneOrderComparer.Instance);
-    }
-
-    private sealed class SceneOrderComparer : IComparer<Canvas>
-    {
-        public static readonly SceneOrderComparer Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b) => Scene.CompareSceneOrder(a!, b!);
+        // By hand: List.Sort with a comparer makes a delegate on every call, and menu focus asks
+        // every frame. The index hands them over nearly in order, so this is a few steps.
+        for (var i = first + 1; i < results.Count; i++)
+        {
+            var item = results[i];
+            var j = i - 1;
+            while (j >= first && Scene.CompareSceneOrder(results[j], item) > 0)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+            results[j + 1] = item;
+        }
     }
 
     private static void Visit(GameObject go, Vector2 point, ref int order, int canvasOrder, ref Button? best, ref int bestCanvas, ref int bestDepth)

@@ -145,6 +145,9 @@ public class ProjectileTests
         {
             ShopControlScript.money = money;
             ShopControlScript.Diamond = diamonds;
+            var noticeObject = rig.Sim.Scene.CreateObject("Notice");
+            noticeObject.AddComponent<Text>();
+            rig.Projectile.notice = noticeObject.AddComponent<ShopNotice>();
             Action buy = operation switch
             {
                 "BuyBom" => rig.Projectile.BuyBom,
@@ -161,6 +164,9 @@ public class ProjectileTests
             Assert.Equal(done ? moneyAfter : Absent, rig.Stored(SavedKeys.Money));
             Assert.Equal(done && operation != "BuyBom" ? diamondsAfter : Absent, rig.Stored(SavedKeys.Diamond));
             Assert.Equal(grenadesAfter, rig.Stored(SavedKeys.Grenade));
+            // A refusal says why on screen, and only on screen.
+            Assert.Equal(!done, rig.Projectile.notice.Shown.StartsWith("Not enough", StringComparison.Ordinal));
+            Assert.DoesNotContain(rig.Sim.Log.Lines, l => l.StartsWith("Not enough", StringComparison.Ordinal));
         }
     }
 

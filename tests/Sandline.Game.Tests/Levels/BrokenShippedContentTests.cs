@@ -24,8 +24,8 @@ public class BrokenShippedContentTests
             "object 'player-idle', field 'frames': expected a whole number of frames from 1 to 256"
         },
         {
-            "a million bullets a shot", "templates/player.json", "\"peluruamount\": 1", "\"peluruamount\": 1000000",
-            "object 'Player/Guns/Pistol', field 'peluruamount': must be at most 32"
+            "a million bullets a shot", "templates/player-guns.json", "\"peluruamount\": 1", "\"peluruamount\": 1000000",
+            "object 'player-guns/M4', field 'peluruamount': must be at most 32"
         },
         {
             "five thousand gun posts", "scenes/tank-run.json", "\"Scenery\": [", "\"Scenery\": [" + Copies(5000, "gun-post"),
