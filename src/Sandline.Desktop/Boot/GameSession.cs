@@ -26,6 +26,9 @@ public sealed class GameSession : IDisposable
     /// <summary>Keeps the session's input for --record; null when not asked for.</summary>
     public InputRecorder? Recorder { get; init; }
 
+    /// <summary>What each frame of the run cost, for the F3 overlay and the summary.</summary>
+    public Diagnostics.FrameStats Stats { get; } = new();
+
     /// <summary>The local offer cards; while one is up the game is not stepped.</summary>
     public LocalAdService Ads { get; }
 

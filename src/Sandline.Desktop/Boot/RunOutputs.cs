@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Sandline.Game;
 using Sandline.Platform;
 
@@ -7,7 +9,7 @@ namespace Sandline.Desktop.Boot;
 public static class RunOutputs
 {
     /// <summary>Writes the summary if one was asked for; false (and a line on <paramref name="errors"/>) when it could not be written.</summary>
-    public static bool WriteSummary(GameSession session, string? path, TextWriter errors)
+    public static bool WriteSummary(GameSession session, string? path, TextWriter errors, bool perf = false)
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(errors);
@@ -28,7 +30,15 @@ public static class RunOutputs
             {
                 Directory.CreateDirectory(directory);
             }
-            File.WriteAllText(path, RunSummary.ToJson(session.Runtime) + "\n");
+            var json = RunSummary.ToJson(session.Runtime);
+            if (perf)
+            {
+                // Timings differ from run to run; they go in a section of their own, only when asked for.
+                var summary = JsonNode.Parse(json)!.AsObject();
+                summary["perf"] = JsonSerializer.SerializeToNode(session.Stats.Summary());
+                json = summary.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            }
+            File.WriteAllText(path, json + "\n");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -27,6 +27,7 @@ public static class CommandLineParser
         ["--help"] = o => o with { Help = true },
         ["--version"] = o => o with { Version = true },
         ["--autoplay"] = o => o with { Autoplay = true },
+        ["--perf"] = o => o with { Perf = true },
     };
 
     private static readonly Dictionary<string, Valued> WithValue = new(StringComparer.Ordinal)

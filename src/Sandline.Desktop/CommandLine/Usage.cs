@@ -19,6 +19,7 @@ public static class Usage
           --summary FILE        write a JSON summary of the run to FILE at exit
           --record FILE         write the session's input to FILE at exit, with its seed, scene and length;
                                 --input FILE plays it again
+          --perf                add frame costs to the summary (times, draw calls, sprites, bytes allocated)
           --mute                no sound
           --content DIR         load the game's content from DIR instead of the one found beside the game
           --version             print the game's version

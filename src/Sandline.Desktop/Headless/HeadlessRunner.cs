@@ -40,7 +40,7 @@ public static class HeadlessRunner
             if (session.StartupError is { } startupError)
             {
                 errors.WriteLine(startupError);
-                RunOutputs.WriteSummary(session, options.SummaryFile, errors);
+                RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf);
                 return ExitCodes.Failed;
             }
 
@@ -52,7 +52,10 @@ public static class HeadlessRunner
             {
                 try
                 {
+                    session.Stats.BeginUpdate();
                     session.Frame(FrameTime);
+                    session.Stats.EndUpdate();
+                    session.Stats.EndFrame();
                     if (runtime.QuitRequested)
                     {
                         break;
@@ -73,7 +76,7 @@ public static class HeadlessRunner
                 $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");
             runtime.Log.Log(report);
             output.WriteLine(report);
-            if (!RunOutputs.WriteSummary(session, options.SummaryFile, errors) | !RunOutputs.WriteRecording(session, options.RecordFile, errors))
+            if (!RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf) | !RunOutputs.WriteRecording(session, options.RecordFile, errors))
             {
                 exitCode = ExitCodes.Failed;
             }

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.Devices;
+using Sandline.Desktop.Diagnostics;
 using Sandline.Desktop.Output;
 using Sandline.Desktop.Rendering;
 using Sandline.Platform;
@@ -36,6 +37,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private string? _shotNotice;
     private long _shotNoticeUntil;
     private bool _shownFirstFrame;
+    private bool _showStats;
+    private string? _statsLine;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
     {
@@ -91,6 +94,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _session.Stats.BeginUpdate();
         var padWasConnected = _devices.PadConnected;
         _devices.Read(IsActive);
         HandleWindowKeys();
@@ -121,6 +125,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _finishing = _framesRun >= _frameLimit || _session.Runtime.QuitRequested;
         }
         base.Update(gameTime);
+        _session.Stats.EndUpdate();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -129,6 +134,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        _session.Stats.BeginDraw();
         try
         {
             if (_session.StartupError is { } error)
@@ -139,7 +145,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
                 notice ??= _framesRun < _shotNoticeUntil ? _shotNotice : null;
-                _renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing);
+                _renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing, _showStats ? StatsLine() : null);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -148,6 +154,10 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _renderer.DrawError(_session.StartupError!);
         }
         _renderer.Present(_display.Letterbox);
+        _session.Stats.EndDraw();
+        // The device counts since its last present, which comes right after this.
+        var metrics = GraphicsDevice.Metrics;
+        _session.Stats.EndFrame(metrics.DrawCount, metrics.SpriteCount);
         if (_screenshotAsked)
         {
             _screenshotAsked = false;
@@ -159,6 +169,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _shownFirstFrame = true;
             // How long a player waits for the first picture: the release's start-up figure.
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _session.Stats.FirstFrameShown(since.TotalMilliseconds);
             _session.Runtime.Log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {since.TotalMilliseconds:0} ms after the game started"));
         }
         if (_finishing)
@@ -246,6 +257,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _display.ToggleFullScreen();
         }
+        if (_devices.WentDown(Keys.F3))
+        {
+            _showStats = !_showStats;
+            _statsLine = null;
+        }
         _screenshotAsked |= _devices.WentDown(Keys.F12);
         if (_session.Ads.IsShowing)
         {
@@ -270,6 +286,16 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
         _mouseWasDown = mouseDown;
         _padBackWasDown = padBack;
+    }
+
+    /// <summary>The overlay's line, made again twice a second so that showing it costs next to nothing.</summary>
+    private string StatsLine()
+    {
+        if (_statsLine is null || _session.Stats.Frames % (FrameStats.WindowFrames / 2) == 0)
+        {
+            _statsLine = FrameStats.Describe(_session.Stats.Recent());
+        }
+        return _statsLine;
     }
 
     private void Stop(string what, Exception error)

@@ -77,10 +77,10 @@ public static class WindowRunner
                 var message = $"Sandline: the window could not be opened: {e.GetType().Name}: {e.Message} (--headless runs without one)";
                 errors.WriteLine(message);
                 session.Runtime.Log.Log(message);
-                RunOutputs.WriteSummary(session, options.SummaryFile, errors);
+                RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf);
                 return ExitCodes.Failed;
             }
-            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors) & RunOutputs.WriteRecording(session, options.RecordFile, errors);
+            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf) & RunOutputs.WriteRecording(session, options.RecordFile, errors);
             if (screenshotProblem is not null)
             {
                 errors.WriteLine(screenshotProblem);

@@ -59,8 +59,13 @@ public sealed class Scene
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        var byObject = a.GameObject.Order.CompareTo(b.GameObject.Order);
-        return byObject != 0 ? byObject : a.AddOrder.CompareTo(b.AddOrder);
+        if (a.GameObject != b.GameObject)
+        {
+            return a.GameObject.Order.CompareTo(b.GameObject.Order);
+        }
+        // Components join the end of their object's list, which keeps them in the order they came.
+        var components = a.GameObject.ComponentList;
+        return components.IndexOf(a).CompareTo(components.IndexOf(b));
     }
 
     /// <summary>Every object of the scene in creation order, inactive ones included.</summary>
