@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Sandline.Game;
+using Sandline.Platform;
 
 namespace Sandline.Desktop.Boot;
 
@@ -15,6 +16,12 @@ public static class RunOutputs
         if (path is null)
         {
             return true;
+        }
+        if (SafeFile.WhyNotReplaceable(path) is { } refused)
+        {
+            errors.WriteLine($"--summary: nothing written: {refused}");
+            session.Runtime.Log.Log($"The summary was not written: {refused}");
+            return false;
         }
         try
         {
@@ -40,5 +47,32 @@ public static class RunOutputs
             session.Runtime.Log.Log($"The summary could not be written to {path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>Writes the recorded input if --record asked for it; false (and a line on <paramref name="errors"/>) when it could not be written.</summary>
+    public static bool WriteRecording(GameSession session, string? path, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(errors);
+        if (path is null || session.Recorder is not { } recorder)
+        {
+            return true;
+        }
+        var problem = SafeFile.WhyNotReplaceable(path);
+        if (problem is null)
+        {
+            try
+            {
+                File.WriteAllText(path, recorder.ToScript());
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or DirectoryNotFoundException)
+            {
+                problem = e.Message;
+            }
+        }
+        errors.WriteLine($"--record: nothing written to {path}: {problem}");
+        session.Runtime.Log.Log($"The recording could not be written to {path}: {problem}");
+        return false;
     }
 }

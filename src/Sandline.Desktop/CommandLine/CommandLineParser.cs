@@ -40,6 +40,7 @@ public static class CommandLineParser
         ["--screenshot"] = (o, v) => o with { ScreenshotFile = v },
         ["--log"] = (o, v) => o with { LogFile = v },
         ["--summary"] = (o, v) => o with { SummaryFile = v },
+        ["--record"] = (o, v) => o with { RecordFile = v },
         ["--content"] = (o, v) => o with { ContentDirectory = v },
     };
 

@@ -22,6 +22,9 @@ public sealed record LaunchOptions
 
     public string? SummaryFile { get; init; }
 
+    /// <summary>Where to write the session's input at exit, in the --input format.</summary>
+    public string? RecordFile { get; init; }
+
     public bool Mute { get; init; }
 
     public bool Help { get; init; }

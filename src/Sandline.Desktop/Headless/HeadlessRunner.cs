@@ -32,6 +32,11 @@ public static class HeadlessRunner
         }
         using (session)
         {
+            // The window shows this on screen; a headless run has only its error stream.
+            if (session.SettingsProblem is { } settingsProblem)
+            {
+                errors.WriteLine(settingsProblem);
+            }
             if (session.StartupError is { } startupError)
             {
                 errors.WriteLine(startupError);
@@ -39,7 +44,7 @@ public static class HeadlessRunner
                 return ExitCodes.Failed;
             }
 
-            var frames = options.Frames ?? DefaultFrames;
+            var frames = session.FrameLimit ?? DefaultFrames;
             var runtime = session.Runtime;
             var watch = Stopwatch.StartNew();
             var exitCode = ExitCodes.Ok;
@@ -71,7 +76,7 @@ public static class HeadlessRunner
                 $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");
             runtime.Log.Log(report);
             output.WriteLine(report);
-            if (!RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf))
+            if (!RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf) | !RunOutputs.WriteRecording(session, options.RecordFile, errors))
             {
                 exitCode = ExitCodes.Failed;
             }

@@ -63,17 +63,18 @@ public sealed class BitmapFont
             return null;
         }
         FontMetrics metrics;
+        var within = new ContentFolder(folder);
         try
         {
-            metrics = FontMetrics.Parse(File.ReadAllText(metricsFile));
+            metrics = FontMetrics.Parse(System.Text.Encoding.UTF8.GetString(within.Read(metricsFile)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             problems.Add(e.Message);
             return null;
         }
-        var glyphs = (metrics.OutlineFile is { } outline ? textures.LoadRegion(Path.Combine(folder, outline)) : null)
-            ?? textures.LoadRegion(Path.Combine(folder, metrics.File));
+        var glyphs = (metrics.OutlineFile is { } outline ? textures.LoadRegion(Path.Combine(folder, outline), within) : null)
+            ?? textures.LoadRegion(Path.Combine(folder, metrics.File), within);
         return glyphs is { } region ? new BitmapFont(metrics, region) : null;
     }
 

@@ -45,6 +45,7 @@ public sealed class TextureCache : IDisposable
     private readonly List<Texture2D> _owned = new();
     private readonly SpriteAtlas _atlas;
     private readonly TextureRegion _white;
+    private readonly ContentFolder? _content;
 
     public TextureCache(GraphicsDevice device, string? contentRoot, DebugLog log)
     {
@@ -56,6 +57,7 @@ public sealed class TextureCache : IDisposable
         _atlas = new SpriteAtlas(device);
         _white = _atlas.Add([Microsoft.Xna.Framework.Color.White], 1, 1);
         _folder = contentRoot is null ? null : Path.Combine(contentRoot, "sprites");
+        _content = contentRoot is null ? null : new ContentFolder(contentRoot);
         _manifest = ReadManifest();
     }
 
@@ -80,7 +82,7 @@ public sealed class TextureCache : IDisposable
         {
             _log.Log($"Sprites: no sheet named '{name}' in {SpriteManifest.FileName}");
         }
-        else if (LoadRegion(Path.Combine(_folder!, info.File)) is { } region)
+        else if (LoadRegion(Path.Combine(_folder!, info.File), _content) is { } region)
         {
             var size = region.Bounds;
             if (size.Width < info.FrameWidth || size.Height < info.FrameHeight)
@@ -98,12 +100,12 @@ public sealed class TextureCache : IDisposable
 
     public bool Knows(string name) => _manifest.ContainsKey(name);
 
-    /// <summary>A PNG file placed in the atlas, or null (reported) when it cannot be read.</summary>
-    public TextureRegion? LoadRegion(string path)
+    /// <summary>A PNG file placed in the atlas, or null (reported) when it cannot be read, is no regular file or lies outside <paramref name="within"/>.</summary>
+    public TextureRegion? LoadRegion(string path, ContentFolder? within = null)
     {
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = new MemoryStream(within?.Read(path) ?? SafeFile.ReadAllBytes(path, ContentFolder.MaxFileBytes));
             using var image = Texture2D.FromStream(_device, stream);
             return _atlas.Add(image);
         }
@@ -114,12 +116,12 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>A PNG file as a texture of its own, or null (reported) when it cannot be read.</summary>
-    public Texture2D? Load(string path)
+    /// <summary>A PNG file as a texture of its own, or null (reported) when it cannot be read, is no regular file or lies outside <paramref name="within"/>.</summary>
+    public Texture2D? Load(string path, ContentFolder? within = null)
     {
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = new MemoryStream(within?.Read(path) ?? SafeFile.ReadAllBytes(path, ContentFolder.MaxFileBytes));
             var texture = Texture2D.FromStream(_device, stream);
             _owned.Add(texture);
             return texture;
@@ -141,7 +143,7 @@ public sealed class TextureCache : IDisposable
         var problems = new List<string>();
         try
         {
-            var manifest = SpriteManifest.Parse(File.ReadAllText(path), problems);
+            var manifest = SpriteManifest.Parse(System.Text.Encoding.UTF8.GetString(_content!.Read(path)), problems);
             foreach (var problem in problems)
             {
                 _log.Log("Sprites: " + problem);

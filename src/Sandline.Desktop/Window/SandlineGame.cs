@@ -45,9 +45,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _session = session;
         _frameLimit = frameLimit;
         _screenshotPath = screenshotPath;
-        _settingsNotice = session.SettingsProblem is { } problem
-            ? "Saved settings could not be read and were kept aside; playing with defaults. " + problem
-            : session.OptionsProblem;
+        // The store's sentence says what happened (kept aside, or not saved at all), once.
+        _settingsNotice = session.SettingsProblem ?? session.OptionsProblem;
         var graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,
@@ -117,7 +116,9 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 try
                 {
-                    _session.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+                    // Every update of the fixed step is one headless frame exactly (the first, which the framework
+                    // calls with no time passed, included), so a recorded window session replays headless.
+                    _session.Frame(IsFixedTimeStep ? Headless.HeadlessRunner.FrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {

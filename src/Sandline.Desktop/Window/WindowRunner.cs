@@ -2,12 +2,16 @@ using Sandline.Desktop.Boot;
 using Sandline.Desktop.CommandLine;
 using Sandline.Desktop.Devices;
 using Sandline.Desktop.Output;
+using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
 
 /// <summary>Starts the game in a window and, when the window closes, leaves the summary behind.</summary>
 public static class WindowRunner
 {
+    /// <summary>Said once on the error stream when the machine has no sound device (the log has the reason).</summary>
+    public const string SilentNotice = "Sandline: no sound device was found; the game runs silent.";
+
     public const string LogFileName = "sandline.log";
 
     /// <summary>
@@ -40,7 +44,15 @@ public static class WindowRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(errors);
-        var boot = GameBoot.Start(WithDefaultLog(options), SoundDevice.Open);
+        var boot = GameBoot.Start(WithDefaultLog(options), (log, contentRoot) =>
+        {
+            var sound = SoundDevice.Open(log, contentRoot);
+            if (sound is SilentSoundDevice)
+            {
+                errors.WriteLine(SilentNotice);
+            }
+            return sound;
+        });
         if (boot.Session is not { } session)
         {
             errors.WriteLine("Sandline: " + boot.Message);
@@ -55,7 +67,7 @@ public static class WindowRunner
             string? screenshotProblem;
             try
             {
-                using var game = new SandlineGame(session, options.Frames, options.ScreenshotFile);
+                using var game = new SandlineGame(session, session.FrameLimit, options.ScreenshotFile);
                 game.Run();
                 screenshotProblem = game.ScreenshotProblem;
             }
@@ -68,7 +80,7 @@ public static class WindowRunner
                 RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf);
                 return ExitCodes.Failed;
             }
-            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf);
+            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf) & RunOutputs.WriteRecording(session, options.RecordFile, errors);
             if (screenshotProblem is not null)
             {
                 errors.WriteLine(screenshotProblem);

@@ -110,6 +110,14 @@ public sealed class Scene
         Lifecycle.BeginConstruction();
         try
         {
+            if (!Runtime.Guards.MaySpawn(template.Name))
+            {
+                // Callers expect an object; an empty, inactive one that leaves at the frame's end spawns nothing further.
+                var refused = CreateObject(template.Name, parent);
+                refused.SetActive(false);
+                Destroy(refused);
+                return refused;
+            }
             var root = parent is null && template.CopiesReusable && TakeFromPool(template) is { } record ? Reuse(record) : Build(template, parent);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;

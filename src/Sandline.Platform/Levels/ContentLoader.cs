@@ -12,6 +12,7 @@ namespace Sandline.Platform.Levels;
 public sealed class ContentLoader
 {
     private readonly string _root;
+    private readonly ContentFolder _folder;
     private readonly ContentIndex _index;
     private readonly BlueprintReader _reader;
     private readonly SceneReader _scenes;
@@ -20,6 +21,7 @@ public sealed class ContentLoader
     private ContentLoader(string root, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies)
     {
         _root = Path.GetFullPath(root);
+        _folder = new ContentFolder(_root);
         _index = new ContentIndex(assets, new TypeCatalog(componentAssemblies));
         _reader = new BlueprintReader(_index, ReadTemplate);
         _index.ReadTemplateOnDemand = ReadTemplate;
@@ -55,6 +57,7 @@ public sealed class ContentLoader
             }
             _templateNodes[name] = node;
         }
+        TemplateCycles.Check(_templateNodes, _index.Catalog);
         foreach (var name in _templateNodes.Keys.ToList())
         {
             ReadTemplate(name);
@@ -119,6 +122,7 @@ public sealed class ContentLoader
         _index.Assets.Add(template);
         var root = _reader.ReadStructure(node, null);
         template.Root = root;
+        SizeChecks.Objects(node, null, $"the template \"{name}\"", [root]);
         _reader.ReadComponents(root, new PathScope(node.Source, root));
         template.Reading = false;
         return template;
@@ -134,8 +138,7 @@ public sealed class ContentLoader
         var manifest = LevelJsonReader.Read(Source(path));
         foreach (var (name, entry, _) in manifest.Members)
         {
-            var frames = entry["frames"] is { Kind: LevelNodeKind.Number } f ? (int)f.Number : 1;
-            _index.SpriteFrames[name] = Math.Max(1, frames);
+            _index.SpriteFrames[name] = entry["frames"] is { } f ? SizeChecks.Frames(f, name) : 1;
             _index.Assets.AddSprite(name);
         }
     }
@@ -157,9 +160,14 @@ public sealed class ContentLoader
     private IEnumerable<string> Files(string folder)
     {
         var path = Path.Combine(_root, folder);
-        return Directory.Exists(path)
-            ? Directory.GetFiles(path, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal)
-            : Enumerable.Empty<string>();
+        try
+        {
+            return _folder.FilesUnder(path, ".json");
+        }
+        catch (UnsafeFileException error)
+        {
+            throw new LevelLoadException($"{folder}:1:1", null, null, error.Message);
+        }
     }
 
     private LevelSource Source(string path)
@@ -167,7 +175,7 @@ public sealed class ContentLoader
         var relative = Path.GetRelativePath(_root, path).Replace('\\', '/');
         try
         {
-            return new LevelSource(relative, File.ReadAllBytes(path));
+            return new LevelSource(relative, _folder.Read(path));
         }
         catch (IOException error)
         {
