@@ -21,6 +21,10 @@ public static class Program
             Console.Out.WriteLine(Usage.Text);
             return Boot.ExitCodes.Ok;
         }
+        if (options.CheckContent)
+        {
+            return Boot.ContentCheck.Run(options.ContentDirectory, Console.Out, Console.Error);
+        }
         return options.Headless
             ? HeadlessRunner.Run(options, Console.Out, Console.Error)
             : WindowRunner.Run(options, Console.Error);

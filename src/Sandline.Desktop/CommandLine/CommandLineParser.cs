@@ -26,6 +26,8 @@ public static class CommandLineParser
         ["--mute"] = o => o with { Mute = true },
         ["--help"] = o => o with { Help = true },
         ["--autoplay"] = o => o with { Autoplay = true },
+        ["--check-content"] = o => o with { CheckContent = true },
+        ["--watch"] = o => o with { Watch = true },
     };
 
     private static readonly Dictionary<string, Valued> WithValue = new(StringComparer.Ordinal)
@@ -104,6 +106,10 @@ public static class CommandLineParser
             {
                 return Fail($"{name} {e.Message}");
             }
+        }
+        if (options.Watch && options.Headless && !options.Help)
+        {
+            return Fail("--watch reloads the scene in the window and cannot be used with --headless");
         }
         if (options.Headless && options.ScreenshotFile is not null && !options.Help)
         {

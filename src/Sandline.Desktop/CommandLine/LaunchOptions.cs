@@ -29,6 +29,12 @@ public sealed record LaunchOptions
     /// <summary>The built-in player works the controls, alongside any devices and script.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Load every scene and template, report every problem, and exit (1 when there are any).</summary>
+    public bool CheckContent { get; init; }
+
+    /// <summary>Reload the scene in the window when one of its content files changes.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>A content folder to use instead of the one found beside the build (tests, modders).</summary>
     public string? ContentDirectory { get; init; }
 

@@ -15,8 +15,13 @@ public sealed class ContentLoader
     private readonly BlueprintReader _reader;
     private readonly Dictionary<string, LevelNode> _templateNodes = new(StringComparer.Ordinal);
 
-    private ContentLoader(string root, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies)
+    // A check gathers every problem instead of stopping at the first; null while loading to play.
+    private readonly List<LevelLoadException>? _errors;
+    private readonly HashSet<string> _brokenTemplates = new(StringComparer.Ordinal);
+
+    private ContentLoader(string root, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies, bool gatherErrors = false)
     {
+        _errors = gatherErrors ? new List<LevelLoadException>() : null;
         _root = Path.GetFullPath(root);
         _index = new ContentIndex(assets, new TypeCatalog(componentAssemblies));
         _reader = new BlueprintReader(_index, ReadTemplate);
@@ -30,29 +35,72 @@ public sealed class ContentLoader
         return loader.LoadAll();
     }
 
+    /// <summary>
+    /// Reads everything and gathers every problem, one a template, scene object or file, rather
+    /// than stopping at the first; <paramref name="registry"/> holds the scenes that read cleanly.
+    /// </summary>
+    public static IReadOnlyList<LevelLoadException> Check(string contentRoot, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies, out SceneRegistry registry)
+    {
+        var loader = new ContentLoader(contentRoot, assets, componentAssemblies, gatherErrors: true);
+        registry = new SceneRegistry();
+        var result = registry;
+        loader.Attempt(() => result = loader.LoadAll());
+        registry = result;
+        return loader._errors!;
+    }
+
+    /// <summary>Runs one read; when gathering, a problem is noted and false returned instead of thrown.</summary>
+    private bool Attempt(Action read)
+    {
+        if (_errors is null)
+        {
+            read();
+            return true;
+        }
+        try
+        {
+            read();
+            return true;
+        }
+        catch (LevelLoadException error)
+        {
+            _errors.Add(error);
+            return false;
+        }
+        catch (BrokenTemplateException)
+        {
+            // Its own problem is already noted; what refers to it adds nothing new.
+            return false;
+        }
+    }
+
+    /// <summary>A template whose file had a problem, named again by another file while gathering.</summary>
+    private sealed class BrokenTemplateException : Exception
+    {
+        public BrokenTemplateException(string name) : base($"the template \"{name}\" has problems of its own")
+        {
+        }
+    }
+
     private SceneRegistry LoadAll()
     {
         ReadSpriteManifest();
         ReadSoundNames();
         foreach (var file in Files("animations"))
         {
-            var controller = new ControllerReader(_index).Read(LevelJsonReader.Read(Source(file)));
-            _index.Assets.Add(controller);
+            Attempt(() =>
+            {
+                var controller = new ControllerReader(_index).Read(LevelJsonReader.Read(Source(file)));
+                _index.Assets.Add(controller);
+            });
         }
         foreach (var file in Files("templates"))
         {
-            var node = LevelJsonReader.Read(Source(file));
-            var name = node["name"] is { Kind: LevelNodeKind.String } n ? n.Text! :
-                throw new LevelLoadException(node.Where, null, "name", "a template file needs a \"name\"");
-            if (_templateNodes.ContainsKey(name))
-            {
-                throw new LevelLoadException(node.Where, name, "name", $"a template named \"{name}\" is already defined in {_templateNodes[name].Source.Name}");
-            }
-            _templateNodes[name] = node;
+            Attempt(() => ReadTemplateNode(file));
         }
         foreach (var name in _templateNodes.Keys.ToList())
         {
-            ReadTemplate(name);
+            Attempt(() => ReadTemplate(name));
         }
         var order = LevelJsonReader.Read(Source(Path.Combine(_root, "scenes.json")));
         if (order["buildOrder"] is not { Kind: LevelNodeKind.Array } list || list.Items.Count == 0)
@@ -62,21 +110,41 @@ public sealed class ContentLoader
         var registry = new SceneRegistry();
         foreach (var item in list.Items)
         {
-            if (item.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(item.Text!))
-            {
-                throw new LevelLoadException(item.Where, null, "buildOrder", $"expected a scene name of letters, digits, '-' and '_', got {item.Describe()}");
-            }
-            if (registry.IndexOf(item.Text!) >= 0)
-            {
-                throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
-            }
-            var roots = ReadScene(item.Text!, item);
-            registry.Add(item.Text!, scene => BuildScene(scene, roots));
+            Attempt(() => ReadListedScene(item, registry));
         }
         return registry;
     }
 
-    private List<ObjectBlueprint> ReadScene(string name, LevelNode listedAt)
+    private void ReadListedScene(LevelNode item, SceneRegistry registry)
+    {
+        if (item.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(item.Text!))
+        {
+            throw new LevelLoadException(item.Where, null, "buildOrder", $"expected a scene name of letters, digits, '-' and '_', got {item.Describe()}");
+        }
+        if (registry.IndexOf(item.Text!) >= 0)
+        {
+            throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
+        }
+        // Gathering, a scene with problems keeps its place and name, so later indexes stay right.
+        List<ObjectBlueprint>? roots = null;
+        Attempt(() => roots = ReadScene(item.Text!, item));
+        registry.Add(item.Text!, roots is null ? _ => { } : scene => BuildScene(scene, roots));
+    }
+
+    private void ReadTemplateNode(string file)
+    {
+        var node = LevelJsonReader.Read(Source(file));
+        var name = node["name"] is { Kind: LevelNodeKind.String } n ? n.Text! :
+            throw new LevelLoadException(node.Where, null, "name", "a template file needs a \"name\"");
+        if (_templateNodes.ContainsKey(name))
+        {
+            throw new LevelLoadException(node.Where, name, "name", $"a template named \"{name}\" is already defined in {_templateNodes[name].Source.Name}");
+        }
+        _templateNodes[name] = node;
+    }
+
+    /// <summary>The scene's objects; null when gathering and some of them had problems.</summary>
+    private List<ObjectBlueprint>? ReadScene(string name, LevelNode listedAt)
     {
         var path = Path.Combine(_root, "scenes", name + ".json");
         if (!File.Exists(path))
@@ -88,13 +156,18 @@ public sealed class ContentLoader
         {
             throw new LevelLoadException(node.Where, null, "objects", "a scene file needs a list \"objects\"");
         }
-        var roots = objects.Items.Select(o => _reader.ReadStructure(o, null)).ToList();
+        var roots = new List<ObjectBlueprint>();
+        var clean = true;
+        foreach (var item in objects.Items)
+        {
+            clean &= Attempt(() => roots.Add(_reader.ReadStructure(item, null)));
+        }
         var scope = new PathScope(node.Source, roots);
         foreach (var root in roots)
         {
-            _reader.ReadComponents(root, scope);
+            clean &= Attempt(() => _reader.ReadComponents(root, scope));
         }
-        return roots;
+        return clean ? roots : null;
     }
 
     private static void BuildScene(Scene scene, List<ObjectBlueprint> roots)
@@ -109,6 +182,10 @@ public sealed class ContentLoader
 
     private DataTemplate? ReadTemplate(string name)
     {
+        if (_brokenTemplates.Contains(name))
+        {
+            throw new BrokenTemplateException(name);
+        }
         if (_index.Template(name) is { } known)
         {
             if (known.Reading)
@@ -124,9 +201,17 @@ public sealed class ContentLoader
         var template = new DataTemplate(name, node) { Reading = true };
         _index.AddTemplate(template);
         _index.Assets.Add(template);
-        var root = _reader.ReadStructure(node, null);
-        template.Root = root;
-        _reader.ReadComponents(root, new PathScope(node.Source, root));
+        try
+        {
+            var root = _reader.ReadStructure(node, null);
+            template.Root = root;
+            _reader.ReadComponents(root, new PathScope(node.Source, root));
+        }
+        catch (Exception) when (_errors is not null)
+        {
+            _brokenTemplates.Add(name);
+            throw;
+        }
         template.Reading = false;
         return template;
     }
