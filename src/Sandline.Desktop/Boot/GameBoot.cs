@@ -85,7 +85,8 @@ public static class GameBoot
             var registry = new SceneRegistry();
             try
             {
-                contentRoot = options.ContentDirectory is { } given ? Path.GetFullPath(given) : GameSetup.FindContentRoot();
+                contentRoot = options.ContentDirectory is { } given ? Path.GetFullPath(given)
+                    : options.Watch ? GameSetup.FindEditedContentRoot() : GameSetup.FindContentRoot();
                 registry = GameSetup.LoadContent(contentRoot, assets);
             }
             catch (Exception e) when (e is LevelLoadException or DirectoryNotFoundException or FileNotFoundException)
@@ -164,7 +165,7 @@ public static class GameBoot
         }
     }
 
-    private static SceneEntry? FindStart(SceneRegistry registry, LaunchOptions options)
+    internal static SceneEntry? FindStart(SceneRegistry registry, LaunchOptions options)
     {
         if (options.Scene is null)
         {

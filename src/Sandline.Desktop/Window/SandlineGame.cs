@@ -4,6 +4,7 @@ using Sandline.Desktop.Boot;
 using Sandline.Desktop.Devices;
 using Sandline.Desktop.Output;
 using Sandline.Desktop.Rendering;
+using Sandline.Desktop.Watch;
 
 namespace Sandline.Desktop.Window;
 
@@ -28,10 +29,14 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
+    private readonly ContentWatcher? _watcher;
+    private readonly ContentReload? _reload;
 
-    public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
+    public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath, (ContentWatcher Watcher, ContentReload Reload)? watch = null)
     {
         _session = session;
+        _watcher = watch?.Watcher;
+        _reload = watch?.Reload;
         _frameLimit = frameLimit;
         _screenshotPath = screenshotPath;
         _settingsNotice = session.SettingsProblem is { } problem
@@ -73,6 +78,10 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         HandleWindowKeys();
+        if (_watcher is not null && _reload is not null && _watcher.TakeChange(_reload.SceneName))
+        {
+            Window.Title = _reload.Reload() ? "Sandline" : "Sandline - " + FirstLine(_session.StartupError!);
+        }
         if (!_finishing)
         {
             if (_session.StartupError is null)
