@@ -20,6 +20,8 @@ public sealed class AutoPilot : IInputSource
     private readonly PilotCrossing _crossing = new();
     private readonly PilotStuckWatch _stuck = new();
     private readonly PilotControls _controls = new();
+    private readonly PilotGoal _goal = new();
+    private readonly PilotGaps _gaps = new();
     private Scene? _scene;
     private long _nextGrenadeFrame;
 
@@ -60,7 +62,13 @@ public sealed class AutoPilot : IInputSource
         var body = _view.PlayerBounds;
 
         var fire = PilotTargets.CountInFront(from, facing, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
-        var axis = _movement.ChooseAxis(from.X, facing, PilotTargets.Nearest(from, enemies));
+        var target = PilotTargets.Nearest(from, enemies);
+        var axis = _movement.ChooseAxis(from.X, facing, target);
+        if (target is null && _goal.FinishX(scene) is { } finish && MathF.Abs(finish - from.X) > PilotTuning.FinishReach)
+        {
+            // Nothing left to fight in sight: on to the finish.
+            axis = finish > from.X ? 1 : -1;
+        }
         var jump = false;
         if (_crossing.Continue(body))
         {
@@ -80,6 +88,10 @@ public sealed class AutoPilot : IInputSource
                 _crossing.Begin(axis, block);
                 jump = true;
             }
+        }
+        if (!_crossing.Active && _gaps.EdgeAhead(scene, body, axis))
+        {
+            jump = true;
         }
         if (_stuck.Update(from.X, axis))
         {

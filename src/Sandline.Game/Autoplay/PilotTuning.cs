@@ -49,4 +49,13 @@ public static class PilotTuning
 
     /// <summary>...at least this far, or it is taken to be stuck and jumps.</summary>
     public const float StuckProgress = 0.1f;
+
+    /// <summary>How far past the player's front the ground is looked for before walking on.</summary>
+    public const float GapLookAhead = 0.5f;
+
+    /// <summary>Ground more than this below the feet is a drop worth a jump, not a step down.</summary>
+    public const float GapDepth = 0.6f;
+
+    /// <summary>Within this of the finish the player stops pushing toward it.</summary>
+    public const float FinishReach = 0.2f;
 }
