@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Running;
 using Sandline.Bench.Quick;
+using Sandline.Bench.Stress;
 
 namespace Sandline.Bench;
 
@@ -14,6 +15,16 @@ public static class Program
         if (args.Length > 0 && args[0] == "--quick")
         {
             return QuickRun.Run(Console.Out);
+        }
+        if (args.Length > 0 && args[0] == "--scenes")
+        {
+            SceneAllocationRun.Run(Console.Out);
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "--stress")
+        {
+            StressRun.Run(Console.Out);
+            return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

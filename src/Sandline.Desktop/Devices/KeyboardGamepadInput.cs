@@ -1,28 +1,27 @@
-using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Devices;
 
 /// <summary>
-/// Feeds the keyboard and the first gamepad into the touch-controls input. Nothing is read
-/// while the window is in the background, so typing elsewhere does not play the game.
+/// Feeds the keyboard and the first gamepad into the touch-controls input: what is held, and
+/// what was pressed since the last frame even if it is up again. Nothing is read while the window
+/// is in the background, so typing elsewhere does not play the game.
 /// </summary>
 public sealed class KeyboardGamepadInput : IInputSource
 {
-    private readonly Func<bool> _windowActive;
+    private readonly DeviceReadings _devices;
 
-    public KeyboardGamepadInput(Func<bool> windowActive) => _windowActive = windowActive;
+    public KeyboardGamepadInput(DeviceReadings devices) => _devices = devices;
 
     public void Sample(long frame, InputFrame into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        if (!_windowActive())
-        {
-            return;
-        }
-        into.Held |= DeviceControls.FromKeyboard(Keyboard.GetState());
-        into.Held |= DeviceControls.FromGamePad(GamePad.GetState(PlayerIndex.One), out var axis);
+        var keys = _devices.Keys;
+        var pad = _devices.Pad;
+        into.Held |= DeviceControls.FromKeyboard(keys.Down);
+        into.Pressed |= DeviceControls.FromKeyboard(keys.Tapped);
+        into.Held |= DeviceControls.FromGamePad(pad.Down, out var axis);
+        into.Pressed |= DeviceControls.FromGamePad(pad.Pressed, out _);
         if (axis is not null)
         {
             into.Axis = axis;

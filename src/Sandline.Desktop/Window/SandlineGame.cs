@@ -25,7 +25,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private readonly string? _settingsNotice;
     private TextureCache? _textures;
     private FrameRenderer? _renderer;
-    private KeyboardState _previousKeys;
+    private readonly DeviceReadings _devices = new();
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
@@ -66,7 +66,13 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
         var input = _session.Runtime.Input;
-        input.AddSource(new KeyboardGamepadInput(() => IsActive));
+        Window.KeyDown += (_, e) => _devices.KeyTaps.KeyDown(e.Key);
+        Window.KeyUp += (_, e) => _devices.KeyTaps.KeyUp(e.Key);
+        if (!_devices.PadTaps.Watch())
+        {
+            _session.Runtime.Log.Log("Gamepad: button events unavailable; the pad is read once a frame");
+        }
+        input.AddSource(new KeyboardGamepadInput(_devices));
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
@@ -77,6 +83,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _devices.Read(IsActive);
         HandleWindowKeys();
         if (_watcher is not null && _reload is not null && _watcher.TakeChange(_reload.SceneName))
         {
@@ -172,23 +179,17 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     private void HandleWindowKeys()
     {
-        var keys = Keyboard.GetState();
-        if (IsActive)
+        var keys = _devices.Keys.Down;
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (_devices.WentDown(Keys.F11) || (alt && _devices.WentDown(Keys.Enter)))
         {
-            var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
-            if (WentDown(keys, Keys.F11) || (alt && WentDown(keys, Keys.Enter)))
-            {
-                _display.ToggleFullScreen();
-            }
-            if (WentDown(keys, Keys.Escape))
-            {
-                Exit();
-            }
+            _display.ToggleFullScreen();
         }
-        _previousKeys = keys;
+        if (_devices.WentDown(Keys.Escape))
+        {
+            Exit();
+        }
     }
-
-    private bool WentDown(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_previousKeys.IsKeyDown(key);
 
     private void Stop(string what, Exception error)
     {

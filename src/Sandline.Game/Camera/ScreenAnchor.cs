@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandline.Platform;
-using Transform = Sandline.Platform.Transform;
 
 namespace Sandline.Game;
 
@@ -13,19 +12,16 @@ internal sealed class ScreenAnchor
 {
     private Camera? _camera;
 
-    /// <summary>Moves <paramref name="ui"/> to the screen point of <paramref name="world"/>, at depth <paramref name="z"/>; false with no camera.</summary>
-    public bool Place(Scene scene, Transform ui, Vector3 world, float z)
+    /// <summary>
+    /// The screen point of <paramref name="world"/> through the main camera, z the distance in
+    /// front of it; null with no camera.
+    /// </summary>
+    public Vector3? Project(Scene scene, Vector3 world)
     {
         if (_camera is null || !_camera.Exists || !_camera.GameObject.ActiveInHierarchy)
         {
             _camera = Camera.MainOf(scene);
         }
-        if (_camera is null)
-        {
-            return false;
-        }
-        var screen = _camera.WorldToScreen(world);
-        ui.Position = new Vector3(screen.X, screen.Y, z);
-        return true;
+        return _camera?.WorldToScreenPoint(world);
     }
 }

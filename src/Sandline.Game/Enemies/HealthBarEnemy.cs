@@ -31,7 +31,10 @@ public class HealthBarEnemy : Component
         {
             return;
         }
-        _anchor.Place(Scene, slider.Transform, enemy.Transform.Position + Offset, 0f);
+        if (_anchor.Project(Scene, enemy.Transform.Position + Offset) is { } screen)
+        {
+            slider.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
+        }
     }
 
     /// <summary>Shows the bar only when it is not full, then sets value, maximum and fill colour.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sandline.Platform;
 using Transform = Sandline.Platform.Transform;
 
@@ -45,7 +44,7 @@ public class Projectile : Component
     {
         if (grenade is not null)
         {
-            grenade.Value = grenadeAmount.ToString(CultureInfo.InvariantCulture);
+            grenade.ShowNumber(string.Empty, grenadeAmount);
         }
         if (grenadeAmount < 1)
         {

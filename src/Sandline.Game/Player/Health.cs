@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sandline.Platform;
 using Transform = Sandline.Platform.Transform;
 
@@ -69,7 +68,7 @@ public class Health : Component, IHealthReadout
     {
         if (Diamond is not null)
         {
-            Diamond.Value = ShopControlScript.Diamond.ToString(CultureInfo.InvariantCulture);
+            Diamond.ShowNumber(string.Empty, ShopControlScript.Diamond);
         }
     }
 

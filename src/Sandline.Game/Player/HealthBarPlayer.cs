@@ -6,7 +6,8 @@ namespace Sandline.Game;
 /// <summary>
 /// Keeps the player's health bar, a screen-space UI element, over the player: the anchor sits
 /// under the player object and projects its parent's position plus an offset every frame, also
-/// while the game is paused.
+/// while the game is paused. The bar takes the projected point whole: x and y on the screen, z
+/// the distance in front of the camera.
 /// </summary>
 public class HealthBarPlayer : Component
 {
@@ -22,6 +23,9 @@ public class HealthBarPlayer : Component
         {
             return;
         }
-        _anchor.Place(Scene, slider.Transform, player.Transform.Position + Offset, slider.Transform.Position.Z);
+        if (_anchor.Project(Scene, player.Transform.Position + Offset) is { } screen)
+        {
+            slider.Transform.Position = screen;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sandline.Platform;
 using Sandline.Platform.Levels;
 using Transform = Sandline.Platform.Transform;
@@ -59,7 +58,7 @@ public abstract class WeaponTrigger : Component
     {
         if (ammoTeks is not null)
         {
-            ammoTeks.Value = "Ammo" + Ammo.ToString(CultureInfo.InvariantCulture);
+            ammoTeks.ShowNumber("Ammo", Ammo);
         }
         if (Ammo < 1)
         {

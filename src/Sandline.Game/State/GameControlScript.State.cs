@@ -20,19 +20,18 @@ public partial class GameControlScript : Component
     public static int pakeDualMachine;   // "dualmachine"
     public static int pakeFlameThrower;  // "sten"
 
-    /// <summary>Reads the ten ownership flags from the stored settings, in key order.</summary>
+    /// <summary>Reads the ten ownership flags from the stored settings (default 1), in the loadout's order.</summary>
     internal static void LoadOwnership(ISettingsStore settings)
     {
-        var keys = SavedKeys.Ownership;
-        pakePistolM9 = settings.GetInt(keys[0], SavedKeys.NotOwned);
-        pakePistolGlock = settings.GetInt(keys[1], SavedKeys.NotOwned);
-        pakePistolEagle = settings.GetInt(keys[2], SavedKeys.NotOwned);
-        pakeSmgUmp = settings.GetInt(keys[3], SavedKeys.NotOwned);
-        pakeAssaultM4 = settings.GetInt(keys[4], SavedKeys.NotOwned);
-        pakeMp5Button = settings.GetInt(keys[5], SavedKeys.NotOwned);
-        pakeM4Skin = settings.GetInt(keys[6], SavedKeys.NotOwned);
-        pakeBazooka = settings.GetInt(keys[7], SavedKeys.NotOwned);
-        pakeDualMachine = settings.GetInt(keys[8], SavedKeys.NotOwned);
-        pakeFlameThrower = settings.GetInt(keys[9], SavedKeys.NotOwned);
+        pakeAssaultM4 = settings.GetInt("m4", SavedKeys.NotOwned);
+        pakeMp5Button = settings.GetInt("Mp5", SavedKeys.NotOwned);
+        pakePistolM9 = settings.GetInt("m9", SavedKeys.NotOwned);
+        pakeFlameThrower = settings.GetInt("sten", SavedKeys.NotOwned);
+        pakePistolGlock = settings.GetInt("glock", SavedKeys.NotOwned);
+        pakePistolEagle = settings.GetInt("deserteagle", SavedKeys.NotOwned);
+        pakeSmgUmp = settings.GetInt("ump", SavedKeys.NotOwned);
+        pakeM4Skin = settings.GetInt("skinm4", SavedKeys.NotOwned);
+        pakeBazooka = settings.GetInt("bazooka", SavedKeys.NotOwned);
+        pakeDualMachine = settings.GetInt("dualmachine", SavedKeys.NotOwned);
     }
 }

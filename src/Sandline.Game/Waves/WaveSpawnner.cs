@@ -47,6 +47,12 @@ public class WaveSpawnner : Component
 
     public AudioSource? source;
 
+    // A won level starts a finish (2 s of game time, then the win panel and a stopped clock)
+    // every frame for as long as it runs. One routine keeps the moments they fall due and acts
+    // each out in the frame a routine of its own would have, so the win costs no memory per frame.
+    private readonly Queue<double> _finishAt = new();
+    private Routine? _finishes;
+
     protected override void Start()
     {
         source = GetComponent<AudioSource>();
@@ -68,7 +74,7 @@ public class WaveSpawnner : Component
         if (currentWaveNumber + 1 == waves.Count)
         {
             Debug.Log(FinishMessage);
-            StartRoutine(Shooter());
+            StartShooter();
             Time.TimeScale = FinishTimeScale;
             return;
         }
@@ -114,9 +120,34 @@ public class WaveSpawnner : Component
         }
     }
 
-    private IEnumerator<Wait> Shooter()
+    private void StartShooter()
     {
-        yield return Wait.Seconds(FinishDelay);
+        if (_finishes is not { IsRunning: true })
+        {
+            // Routines end with their object's deactivation: so do the finishes still waiting.
+            _finishAt.Clear();
+            _finishAt.Enqueue(Time.TimeExact + FinishDelay);
+            _finishes = StartRoutine(Finishes());
+            return;
+        }
+        _finishAt.Enqueue(Time.TimeExact + FinishDelay);
+    }
+
+    private IEnumerator<Wait> Finishes()
+    {
+        while (true)
+        {
+            while (_finishAt.Count > 0 && _finishAt.Peek() <= Time.TimeExact)
+            {
+                _finishAt.Dequeue();
+                Finish();
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void Finish()
+    {
         Youwin?.SetActive(true);
         Time.TimeScale = 0f;
     }

@@ -23,6 +23,13 @@ namespace Sandline.Platform;
 /// Deactivating or removing the object drops its timed routines; disabling only the component
 /// does not.
 /// </para>
+/// <para>
+/// Trigger calls (<see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>) reach every component
+/// of an active object, enabled or not, so a behaviour switched off still reacts to contacts (a
+/// landed paratrooper's disabled descent lands it again on the next "Ground"); frame and physics
+/// steps reach enabled components only. A component that was never enabled may hear a contact
+/// before its start step has run.
+/// </para>
 /// </summary>
 public abstract class Component
 {
@@ -126,6 +133,12 @@ public abstract class Component
     protected GameObject? FindWithTag(string tag) => GameObject.Scene.FindWithTag(tag);
 
     protected GameObject? Find(string name) => GameObject.Scene.Find(name);
+
+    /// <summary>
+    /// A removed copy has been put back as first built and is about to be created again: engine
+    /// parts that number themselves take a new number, as a fresh component would.
+    /// </summary>
+    internal virtual void Reused() { }
 
     /// <summary>Once, when the object holding this component has been made (or spawned) whole.</summary>
     protected internal virtual void OnCreate() { }

@@ -83,6 +83,17 @@ public sealed class GameObject
     /// <summary>The time of game clock at which a requested removal falls due (infinity when none).</summary>
     internal double RemoveAt { get; set; } = double.PositiveInfinity;
 
+    /// <summary>The timed routines running on this object (made with its first routine).</summary>
+    [field: KeptOnReuse]
+    internal List<Routine>? Routines { get; set; }
+
+    /// <summary>For the root of a spawned copy that can be reused: how it was built.</summary>
+    [field: KeptOnReuse]
+    internal CopyRecord? Copy { get; set; }
+
+    /// <summary>The child list itself, for loops that must not allocate an enumerator.</summary>
+    internal List<GameObject> ChildList => _children;
+
     /// <summary>How many of the components take trigger-enter calls; the trigger pass skips objects with none.</summary>
     internal int EnterReceivers { get; private set; }
 
@@ -172,13 +183,21 @@ public sealed class GameObject
     /// <summary>A direct or deeper child found by a '/'-separated path of names.</summary>
     public GameObject? FindChild(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        return FindChild(path.AsSpan());
+    }
+
+    // Walked as spans: lookups run in start steps of spawned copies, which must not allocate.
+    internal GameObject? FindChild(ReadOnlySpan<char> path)
+    {
         var current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.Split('/'))
         {
+            var part = path[range];
             GameObject? next = null;
             foreach (var child in current._children)
             {
-                if (child.Name == part && child.Exists)
+                if (child.Exists && part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;

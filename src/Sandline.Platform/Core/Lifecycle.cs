@@ -37,6 +37,9 @@ internal sealed class Lifecycle
         _pendingCreate.Clear();
     }
 
+    /// <summary>Components added while objects are built whose creation calls are still to come.</summary>
+    public List<Component> PendingCreate => _pendingCreate;
+
     public void Added(Component component)
     {
         component.Hooks = ComponentHookCache.For(component.GetType());

@@ -12,6 +12,8 @@ public sealed class Scene
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
     private readonly List<GameObject> _pendingRemoval = new();
     private readonly List<Component> _pendingComponentRemoval = new();
+    private readonly Dictionary<Template, Queue<CopyRecord>> _pools = new();
+    private readonly List<CopyRecord> _parking = new();
     private bool _anyObjectRemoved;
 
     internal Scene(GameRuntime runtime, string name, int buildIndex)
@@ -67,14 +69,18 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Spawns a copy of <paramref name="template"/>. A removed copy of the same template is
+    /// reused when one is waiting: put back exactly as first built, it then gets its creation,
+    /// enable and start calls like a fresh one, so level code cannot tell the two apart.
+    /// </summary>
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, GameObject? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         Lifecycle.BeginConstruction();
         try
         {
-            var root = CreateObject(template.Name, parent);
-            template.Build(root);
+            var root = parent is null && template.CopiesReusable && TakeFromPool(template) is { } record ? Reuse(record) : Build(template, parent);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
             if (template.ScaleOverride is { } scale)
@@ -87,6 +93,70 @@ public sealed class Scene
         {
             Lifecycle.EndConstruction();
         }
+    }
+
+    private GameObject Build(Template template, GameObject? parent)
+    {
+        var firstObject = _objects.Count;
+        var firstComponent = Lifecycle.PendingCreate.Count;
+        var root = CreateObject(template.Name, parent);
+        template.Build(root);
+        if (parent is null && template.CopiesReusable)
+        {
+            var objects = _objects.GetRange(firstObject, _objects.Count - firstObject).ToArray();
+            var components = Lifecycle.PendingCreate.GetRange(firstComponent, Lifecycle.PendingCreate.Count - firstComponent).ToArray();
+            root.Copy = CopyRecord.TryTake(template, objects, components, TagOrder(objects));
+        }
+        return root;
+    }
+
+    /// <summary>The copy's objects in the order they stand in their tag lists (they were the last to join them).</summary>
+    private GameObject[] TagOrder(GameObject[] objects)
+    {
+        var order = new List<GameObject>(objects.Length);
+        foreach (var go in objects)
+        {
+            if (order.Contains(go))
+            {
+                continue;
+            }
+            foreach (var member in _byTag[go.Tag])
+            {
+                if (Array.IndexOf(objects, member) >= 0)
+                {
+                    order.Add(member);
+                }
+            }
+        }
+        return order.ToArray();
+    }
+
+    private CopyRecord? TakeFromPool(Template template)
+    {
+        if (!_pools.TryGetValue(template, out var pool) || pool.Count == 0)
+        {
+            return null;
+        }
+        // The oldest waits longest; a copy parked since the last physics step may still sit in the trigger pass.
+        return pool.Peek().ParkedAtStep < Physics.StepCount ? pool.Dequeue() : null;
+    }
+
+    private GameObject Reuse(CopyRecord record)
+    {
+        record.Restore();
+        foreach (var go in record.Objects)
+        {
+            _objects.Add(go);
+        }
+        foreach (var go in record.TagOrder)
+        {
+            AddToTagIndex(go, go.Tag);
+        }
+        foreach (var component in record.Components)
+        {
+            Lifecycle.Added(component);
+        }
+        return record.Root;
     }
 
     /// <summary>
@@ -139,15 +209,16 @@ public sealed class Scene
     /// <summary>An object by its path of names from a root, active or not (for references in level data).</summary>
     public GameObject? FindByPath(string path, bool activeOnly = false)
     {
+        ArgumentNullException.ThrowIfNull(path);
         var slash = path.IndexOf('/', StringComparison.Ordinal);
-        var rootName = slash < 0 ? path : path[..slash];
+        var rootName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var go in _objects)
         {
-            if (go.Parent is not null || !go.Exists || go.Name != rootName)
+            if (go.Parent is not null || !go.Exists || !rootName.SequenceEqual(go.Name))
             {
                 continue;
             }
-            var found = slash < 0 ? go : go.FindChild(path[(slash + 1)..]);
+            var found = slash < 0 ? go : go.FindChild(path.AsSpan(slash + 1));
             if (found is not null && (!activeOnly || found.ActiveInHierarchy))
             {
                 return found;
@@ -291,6 +362,27 @@ public sealed class Scene
                 list.RemoveAll(static go => !go.Exists);
             }
         }
+        Park();
+    }
+
+    /// <summary>Removed copies, now out of every list of the scene, wait for their template's next spawn.</summary>
+    private void Park()
+    {
+        if (_parking.Count == 0)
+        {
+            return;
+        }
+        foreach (var record in _parking)
+        {
+            record.ParkedAtStep = Physics.StepCount;
+            if (!_pools.TryGetValue(record.Template, out var pool))
+            {
+                pool = new Queue<CopyRecord>();
+                _pools[record.Template] = pool;
+            }
+            pool.Enqueue(record);
+        }
+        _parking.Clear();
     }
 
     /// <summary>Removes the whole scene (a scene load replaces it).</summary>
@@ -313,13 +405,14 @@ public sealed class Scene
         {
             return;
         }
+        var parked = go.Copy is { } record && record.Root == go && record.IsIntact() ? record : null;
         // Children leave first, so a component never sees its parent half removed.
         for (var i = go.Children.Count - 1; i >= 0; i--)
         {
             RemoveNow(go.Children[i]);
         }
         Routines.StopAllOf(go);
-        foreach (var component in go.Components)
+        foreach (var component in go.ComponentList)
         {
             Lifecycle.Remove(component);
         }
@@ -327,5 +420,9 @@ public sealed class Scene
         go.RemoveAt = double.NegativeInfinity;
         go.DetachFromParent();
         _anyObjectRemoved = true;
+        if (parked is not null)
+        {
+            _parking.Add(parked);
+        }
     }
 }

@@ -23,6 +23,12 @@ public abstract class Template
     /// </summary>
     public Vector3? ScaleOverride { get; set; }
 
+    /// <summary>
+    /// Whether a removed copy may be put back and spawned again instead of building a new one.
+    /// Level data makes every value afresh for each copy, so its copies can always be put back.
+    /// </summary>
+    public virtual bool CopiesReusable => true;
+
     /// <summary>Fills in <paramref name="root"/> (already named after the template): components, children, values.</summary>
     public abstract void Build(GameObject root);
 }
@@ -33,6 +39,14 @@ public sealed class CodeTemplate : Template
     private readonly Action<GameObject> _build;
 
     public CodeTemplate(string name, Action<GameObject> build) : base(name) => _build = build;
+
+    /// <summary>
+    /// Build code may hand its copies lists or objects it shares with others, which putting a
+    /// copy back would overwrite: its copies are reused only when it says they make all their own.
+    /// </summary>
+    public bool Reusable { get; init; }
+
+    public override bool CopiesReusable => Reusable;
 
     public override void Build(GameObject root) => _build(root);
 }

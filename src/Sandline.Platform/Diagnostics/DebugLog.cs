@@ -1,18 +1,21 @@
 namespace Sandline.Platform;
 
 /// <summary>
-/// The game's debug log: plain lines, no levels, no formatting. Lines are kept in memory for
-/// tests and the summary, and appended to a file when one is given.
+/// The game's debug log: plain lines, no levels, no formatting. The most recent lines are kept in
+/// memory for tests and the summary, and every line is appended to a file when one is given.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
-    // A long soak run logs a lot; memory keeps the most recent lines only, the file keeps all.
-    private const int MaxLinesKept = 100_000;
+    /// <summary>
+    /// How many of the latest lines memory keeps. A won wave level logs a line every frame for as
+    /// long as it runs; the file keeps them all, memory only a window, so the heap stays flat.
+    /// </summary>
+    public const int LinesKept = 10_000;
 
-    private readonly List<string> _lines = new();
+    private readonly LineWindow _lines = new(LinesKept);
     private StreamWriter? _file;
 
-    /// <summary>Every line in the order written (the oldest are dropped past a large limit).</summary>
+    /// <summary>The latest lines (at most <see cref="LinesKept"/>) in the order written.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>Raised for every line, after it is stored.</summary>
@@ -32,10 +35,6 @@ public sealed class DebugLog : IDisposable
 
     public void Log(string message)
     {
-        if (_lines.Count >= MaxLinesKept)
-        {
-            _lines.RemoveRange(0, MaxLinesKept / 10);
-        }
         _lines.Add(message);
         _file?.WriteLine(message);
         LineWritten?.Invoke(message);
@@ -45,9 +44,9 @@ public sealed class DebugLog : IDisposable
     public int Count(string message)
     {
         var n = 0;
-        foreach (var line in _lines)
+        for (var i = 0; i < _lines.Count; i++)
         {
-            if (line == message)
+            if (_lines[i] == message)
             {
                 n++;
             }

@@ -16,14 +16,19 @@ public enum Controls
 }
 
 /// <summary>
-/// What the input devices report for one frame: the controls held, an analogue axis value when a
-/// stick is used, and the UI clicks (in the 1280x720 virtual screen) made during the frame.
+/// What the input devices report for one frame: the controls held, the controls pressed since
+/// the last frame (a tap that went down and up again between two frames is held by nothing but
+/// still pressed), an analogue axis value when a stick is used, and the UI clicks (in the
+/// 1280x720 virtual screen) made during the frame.
 /// </summary>
 public sealed class InputFrame
 {
     private readonly List<Vector2> _clicks = new();
 
     public Controls Held { get; set; }
+
+    /// <summary>Controls that went down since the last frame, whether or not they are still held.</summary>
+    public Controls Pressed { get; set; }
 
     /// <summary>An analogue value for the axis "Horizontal"; null means left/right decide it.</summary>
     public float? Axis { get; set; }
@@ -35,6 +40,7 @@ public sealed class InputFrame
     public void Clear()
     {
         Held = Controls.None;
+        Pressed = Controls.None;
         Axis = null;
         _clicks.Clear();
     }

@@ -6,6 +6,8 @@ namespace Sandline.Platform;
 /// <summary>
 /// Input read from a script, one rule a line: <c>FROM-TO CONTROL...</c> holds controls over the
 /// frames FROM to TO inclusive (a control is left, right, axis=V, fire, reload, space or key1);
+/// <c>N tap CONTROL...</c> presses and releases controls between frames N-1 and N, as a quick
+/// finger does, so frame N sees them go down without their being held at any sampling;
 /// <c>N click X Y</c> clicks the UI at frame N at (X, Y) of the 1280x720 virtual screen; <c>#</c>
 /// starts a comment. Tests also hold controls directly.
 /// </summary>
@@ -13,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly List<HoldRule> _holds = new();
     private readonly List<ClickRule> _clicks = new();
+    private readonly List<TapRule> _taps = new();
 
     /// <summary>Controls held now by a test, on top of the script.</summary>
     public Controls Held { get; set; }
@@ -22,6 +25,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void Hold(long from, long to, Controls controls, float? axis = null) =>
         _holds.Add(new HoldRule(from, to, controls, axis));
+
+    /// <summary>Presses and releases <paramref name="controls"/> just before frame <paramref name="frame"/>.</summary>
+    public void Tap(long frame, Controls controls) => _taps.Add(new TapRule(frame, controls));
 
     public void Click(long frame, float x, float y) => _clicks.Add(new ClickRule(frame, new Vector2(x, y)));
 
@@ -46,6 +52,13 @@ public sealed class ScriptedInput : IInputSource
         if (axis is not null)
         {
             into.Axis = axis;
+        }
+        foreach (var tap in _taps)
+        {
+            if (tap.Frame == frame)
+            {
+                into.Pressed |= tap.Controls;
+            }
         }
         foreach (var click in _clicks)
         {
@@ -102,10 +115,26 @@ public sealed class ScriptedInput : IInputSource
             input.Click(ParseFrame(words[0]), ParseFloat(words[2], "X"), ParseFloat(words[3], "Y"));
             return;
         }
+        if (words.Length >= 2 && words[1] == "tap")
+        {
+            if (words.Length < 3)
+            {
+                throw new FormatException("expected 'N tap CONTROL...'");
+            }
+            var tapped = Controls.None;
+            foreach (var word in words.Skip(2))
+            {
+                tapped |= word.StartsWith("axis=", StringComparison.Ordinal)
+                    ? throw new FormatException("an axis is held, not tapped: use 'FROM-TO axis=V'")
+                    : ParseControl(word);
+            }
+            input.Tap(ParseFrame(words[0]), tapped);
+            return;
+        }
         var dash = words[0].IndexOf('-', StringComparison.Ordinal);
         if (dash <= 0 || words.Length < 2)
         {
-            throw new FormatException($"expected 'FROM-TO CONTROL...' or 'N click X Y', got '{string.Join(' ', words)}'");
+            throw new FormatException($"expected 'FROM-TO CONTROL...', 'N tap CONTROL...' or 'N click X Y', got '{string.Join(' ', words)}'");
         }
         var from = ParseFrame(words[0][..dash]);
         var to = ParseFrame(words[0][(dash + 1)..]);
@@ -127,20 +156,22 @@ public sealed class ScriptedInput : IInputSource
                 axis = value;
                 continue;
             }
-            controls |= word switch
-            {
-                "left" => Controls.Left,
-                "right" => Controls.Right,
-                "fire" => Controls.Fire,
-                "reload" => Controls.Reload,
-                "space" => Controls.Space,
-                "key1" => Controls.Key1,
-                _ => throw new FormatException(
-                    $"unknown control '{word}' (expected left, right, axis=V, fire, reload, space or key1)"),
-            };
+            controls |= ParseControl(word);
         }
         input.Hold(from, to, controls, axis);
     }
+
+    private static Controls ParseControl(string word) => word switch
+    {
+        "left" => Controls.Left,
+        "right" => Controls.Right,
+        "fire" => Controls.Fire,
+        "reload" => Controls.Reload,
+        "space" => Controls.Space,
+        "key1" => Controls.Key1,
+        _ => throw new FormatException(
+            $"unknown control '{word}' (expected left, right, axis=V, fire, reload, space or key1)"),
+    };
 
     private static long ParseFrame(string word) =>
         long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 0
@@ -153,6 +184,8 @@ public sealed class ScriptedInput : IInputSource
             : throw new FormatException($"'{word}' is not a number for {what}");
 
     private readonly record struct HoldRule(long From, long To, Controls Controls, float? Axis);
+
+    private readonly record struct TapRule(long Frame, Controls Controls);
 
     private readonly record struct ClickRule(long Frame, Vector2 Point);
 }

@@ -5,6 +5,10 @@ namespace Sandline.Platform;
 /// (held, went down) and the keys 32 (space) and 49 (digit 1). Every device feeds it. The axis
 /// and buttons belong to the on-screen controls rig: while the rig's object is inactive they read
 /// as released, whatever device is used. Keys are not gated.
+/// <para>
+/// A control pressed and released again between two frames reads as held for one frame and as
+/// gone down in it, so a quick tap is never lost; one pressed again while it was held goes down again.
+/// </para>
 /// </summary>
 public sealed class TouchControls
 {
@@ -17,7 +21,7 @@ public sealed class TouchControls
     private readonly List<IInputSource> _sources = new();
     private readonly InputFrame _frame = new();
     private Controls _held;
-    private Controls _previous;
+    private Controls _down;
     private float _axis;
 
     /// <summary>The rig of the loaded scene, if it has one; set by <see cref="TouchControlsRig"/>.</summary>
@@ -40,8 +44,9 @@ public sealed class TouchControls
         {
             source.Sample(frame, _frame);
         }
-        _previous = _held;
-        _held = _frame.Held;
+        var previous = _held;
+        _held = _frame.Held | _frame.Pressed;
+        _down = (_held & ~previous) | _frame.Pressed;
         if (_frame.Axis is { } analogue)
         {
             _axis = Math.Clamp(analogue, -1f, 1f);
@@ -68,8 +73,7 @@ public sealed class TouchControls
 
     private bool IsHeld(Controls control) => control != Controls.None && (_held & control) != 0;
 
-    private bool WentDown(Controls control) =>
-        control != Controls.None && (_held & control) != 0 && (_previous & control) == 0;
+    private bool WentDown(Controls control) => control != Controls.None && (_down & control) != 0;
 
     private static Controls ButtonControl(string button) => button switch
     {

@@ -14,6 +14,9 @@ internal sealed partial class BlueprintReader
         "name", "tag", "active", "layer", "position", "rotation", "scale", "template", "components", "overrides", "children",
     };
 
+    // What an override sets on the object itself rather than on one of its components.
+    private static readonly HashSet<string> OverrideKeys = new(StringComparer.Ordinal) { "at", "position", "rotation", "scale", "active" };
+
     private readonly ContentIndex _index;
     private readonly ValueCompiler _values;
     private readonly Func<string, DataTemplate?> _readTemplate;
@@ -135,28 +138,88 @@ internal sealed partial class BlueprintReader
             if (blueprint.Template is null || overrides.Kind != LevelNodeKind.Array)
             {
                 throw new LevelLoadException(overrides.Where, blueprint.Path, "overrides",
-                    blueprint.Template is null ? "only a copy of a template can override its components" : "expected a list of components");
+                    blueprint.Template is null ? "only a copy of a template can override what it holds" : "expected a list of overrides");
             }
+            var target = new OverrideTarget($"the template \"{blueprint.Template.Name}\"", blueprint.Template.Root!, blueprint.Template.Root!.BuiltChildren);
             foreach (var over in overrides.Items)
             {
-                var compiled = ReadComponent(over, blueprint.Path, scope, checkRequired: false);
-                var owner = compiled.At is null ? blueprint.Template.Root! : PathScope.Walk(blueprint.Template.Root!, compiled.At.Split('/'), 0);
-                if (owner is null)
-                {
-                    throw new LevelLoadException(over["at"]!.Where, blueprint.Path, "at", $"the template \"{blueprint.Template.Name}\" has no object '{compiled.At}'");
-                }
-                if (!owner.BuiltComponentTypes.Contains(compiled.Type))
-                {
-                    var where = compiled.At is null ? "" : $" at '{compiled.At}'";
-                    throw new LevelLoadException(over.Where, blueprint.Path, "overrides", $"the template \"{blueprint.Template.Name}\" has no {compiled.Type.Name}{where}");
-                }
-                blueprint.Overrides.Add(compiled);
+                blueprint.Overrides.Add(ReadOverride(over, blueprint.Path, scope, target));
             }
         }
         foreach (var child in blueprint.Children)
         {
             ReadComponents(child, scope);
         }
+    }
+
+    /// <summary>
+    /// One override: the path of the objects it reaches (a pattern; none for the copy's own root),
+    /// their placement, and the fields of one of their components. A path that reaches nothing,
+    /// or no object with the component, is an error.
+    /// </summary>
+    public OverrideBlueprint ReadOverride(LevelNode node, string ownerPath, PathScope scope, OverrideTarget target)
+    {
+        if (node.Kind != LevelNodeKind.Object)
+        {
+            throw new LevelLoadException(node.Where, ownerPath, "overrides", $"expected an override like {{ \"at\": \"Guns/*\", \"type\": \"Playershooting\", ... }}, got {node.Describe()}");
+        }
+        var atNode = node["at"];
+        if (atNode is not null && (atNode.Kind != LevelNodeKind.String || string.IsNullOrEmpty(atNode.Text) || atNode.Text.StartsWith('/') || atNode.Text.EndsWith('/')))
+        {
+            throw new LevelLoadException(atNode.Where, ownerPath, "at", $"expected the path of an object, like \"Guns/Pistol\" or \"Guns/*\", got {atNode.Describe()}");
+        }
+        if (atNode is null && target.Root is null)
+        {
+            throw new LevelLoadException(node.Where, ownerPath, "at", $"an override of {target.Describe} needs \"at\", the path of the objects it changes");
+        }
+        var at = atNode is null ? null : new PathPattern(atNode.Text!);
+        var objectPath = at is null ? ownerPath : target.Root is null ? at.Text : ownerPath;
+        var matches = at is null ? [target.Root!] : at.Match(target.Firsts);
+        if (matches.Count == 0)
+        {
+            throw new LevelLoadException(atNode!.Where, objectPath, "at", $"{target.Describe} has no object '{at!.Text}'");
+        }
+        var result = new OverrideBlueprint(node, at);
+        var site = new FieldSite(scope, objectPath, "");
+        if (node["position"] is { } position)
+        {
+            result.Position = Vector(position, site, "position");
+        }
+        if (node["rotation"] is { } rotation)
+        {
+            result.Rotation = Vector(rotation, site, "rotation");
+        }
+        if (node["scale"] is { } scale)
+        {
+            result.Scale = Vector(scale, site, "scale");
+        }
+        if (node["active"] is { } active)
+        {
+            result.Active = (bool)_values.Compile(typeof(bool), active, Site(site, "active")).Make(null!)!;
+        }
+        if (node["type"] is null)
+        {
+            foreach (var (key, _, offset) in node.Members)
+            {
+                if (!OverrideKeys.Contains(key))
+                {
+                    throw site.ErrorAt(offset, $"'{key}' belongs to a component: name it with \"type\" (an override sets {string.Join(", ", OverrideKeys.Skip(1))} or the fields of one component)");
+                }
+            }
+            if (node.Members.Count == (atNode is null ? 0 : 1))
+            {
+                throw new LevelLoadException(node.Where, objectPath, "overrides", "the override changes nothing: give a placement or a component's \"type\" and fields");
+            }
+            return result;
+        }
+        var component = ReadComponent(node, objectPath, scope, checkRequired: false);
+        if (!matches.Any(m => m.BuiltComponentTypes.Contains(component.Type)))
+        {
+            var where = at is null ? "" : $" at '{at.Text}'";
+            throw new LevelLoadException(node.Where, objectPath, "overrides", $"{target.Describe} has no {component.Type.Name}{where}");
+        }
+        result.Component = component;
+        return result;
     }
 
     private ComponentBlueprint ReadComponent(LevelNode node, string path, PathScope scope, bool checkRequired)
@@ -179,11 +242,8 @@ internal sealed partial class BlueprintReader
                 case "enabled":
                     blueprint.Enabled = (bool)_values.Compile(typeof(bool), value, site).Make(null!)!;
                     continue;
-                case "at" when !checkRequired:
-                    // An override can reach a component of an object inside the template copy.
-                    blueprint.At = value.Kind == LevelNodeKind.String && !string.IsNullOrEmpty(value.Text)
-                        ? value.Text
-                        : throw site.Error(value, "expected the path of an object inside the template, like \"Weapons/Pistol\"");
+                case var _ when !checkRequired && OverrideKeys.Contains(key):
+                    // The path and placement of an override, read by ReadOverride.
                     continue;
                 case "onClick" when type == typeof(Button):
                     ReadCalls(blueprint, value, site);

@@ -4,7 +4,8 @@ namespace Sandline.Platform.Levels;
 
 /// <summary>
 /// Loads the level data under a content folder: the build order (scenes.json), animation
-/// controllers (animations/*.json), templates (templates/*.json) and scenes (scenes/NAME.json).
+/// controllers (animations/*.json), templates (templates/*.json), scenes (scenes/NAME.json) and
+/// the shells they extend (shells/NAME.json).
 /// Everything is read and checked at once, so a bad file stops the game at start with a clear
 /// message instead of failing in the middle of play.
 /// </summary>
@@ -13,6 +14,7 @@ public sealed class ContentLoader
     private readonly string _root;
     private readonly ContentIndex _index;
     private readonly BlueprintReader _reader;
+    private readonly SceneReader _scenes;
     private readonly Dictionary<string, LevelNode> _templateNodes = new(StringComparer.Ordinal);
 
     // A check gathers every problem instead of stopping at the first; null while loading to play.
@@ -26,6 +28,7 @@ public sealed class ContentLoader
         _index = new ContentIndex(assets, new TypeCatalog(componentAssemblies));
         _reader = new BlueprintReader(_index, ReadTemplate);
         _index.ReadTemplateOnDemand = ReadTemplate;
+        _scenes = new SceneReader(_reader, relative => File.Exists(Path.Combine(_root, relative)) ? Source(Path.Combine(_root, relative)) : null);
     }
 
     /// <summary>Reads everything; throws <see cref="LevelLoadException"/> naming the first problem.</summary>
@@ -126,9 +129,9 @@ public sealed class ContentLoader
             throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
         }
         // Gathering, a scene with problems keeps its place and name, so later indexes stay right.
-        List<ObjectBlueprint>? roots = null;
-        Attempt(() => roots = ReadScene(item.Text!, item));
-        registry.Add(item.Text!, roots is null ? _ => { } : scene => BuildScene(scene, roots));
+        SceneBlueprint? blueprint = null;
+        Attempt(() => blueprint = ReadScene(item.Text!, item));
+        registry.Add(item.Text!, blueprint is null ? _ => { } : blueprint.Build);
     }
 
     private void ReadTemplateNode(string file)
@@ -143,41 +146,14 @@ public sealed class ContentLoader
         _templateNodes[name] = node;
     }
 
-    /// <summary>The scene's objects; null when gathering and some of them had problems.</summary>
-    private List<ObjectBlueprint>? ReadScene(string name, LevelNode listedAt)
+    private SceneBlueprint ReadScene(string name, LevelNode listedAt)
     {
         var path = Path.Combine(_root, "scenes", name + ".json");
         if (!File.Exists(path))
         {
             throw new LevelLoadException(listedAt.Where, null, "buildOrder", $"the scene \"{name}\" has no file scenes/{name}.json");
         }
-        var node = LevelJsonReader.Read(Source(path));
-        if (node["objects"] is not { Kind: LevelNodeKind.Array } objects)
-        {
-            throw new LevelLoadException(node.Where, null, "objects", "a scene file needs a list \"objects\"");
-        }
-        var roots = new List<ObjectBlueprint>();
-        var clean = true;
-        foreach (var item in objects.Items)
-        {
-            clean &= Attempt(() => roots.Add(_reader.ReadStructure(item, null)));
-        }
-        var scope = new PathScope(node.Source, roots);
-        foreach (var root in roots)
-        {
-            clean &= Attempt(() => _reader.ReadComponents(root, scope));
-        }
-        return clean ? roots : null;
-    }
-
-    private static void BuildScene(Scene scene, List<ObjectBlueprint> roots)
-    {
-        var context = new BuildContext(scene, null);
-        foreach (var root in roots)
-        {
-            root.Build(scene, null, context);
-        }
-        context.Finish();
+        return _scenes.Read(name, LevelJsonReader.Read(Source(path)));
     }
 
     private DataTemplate? ReadTemplate(string name)

@@ -15,6 +15,8 @@ public sealed class DataTemplate : Template
 
     public override void Build(GameObject root)
     {
+        // A template whose root is a copy of another (a menu on the kit's button list) builds that one first.
+        Root!.Template?.Build(root);
         var context = new BuildContext(root.Scene, root);
         Root!.Apply(root, context);
         context.Finish();

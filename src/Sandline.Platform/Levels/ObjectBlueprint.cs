@@ -37,8 +37,8 @@ internal sealed class ObjectBlueprint
 
     public List<ComponentBlueprint> Components { get; } = new();
 
-    /// <summary>Field values laid over the template copy's components.</summary>
-    public List<ComponentBlueprint> Overrides { get; } = new();
+    /// <summary>Placements and field values laid over objects inside the template copy.</summary>
+    public List<OverrideBlueprint> Overrides { get; } = new();
 
     public List<ObjectBlueprint> Children { get; } = new();
 
@@ -84,12 +84,7 @@ internal sealed class ObjectBlueprint
         }
         foreach (var over in Overrides)
         {
-            var owner = over.At is null ? go : go.FindChild(over.At);
-            var target = owner?.ComponentList.FirstOrDefault(c => c.GetType() == over.Type);
-            if (target is not null)
-            {
-                over.Assign(target, context);
-            }
+            over.ApplyInside(go, context);
         }
         foreach (var child in Children)
         {
@@ -132,9 +127,6 @@ internal sealed class ComponentBlueprint
     public LevelNode Node { get; }
 
     public bool Enabled { get; set; } = true;
-
-    /// <summary>For an override: the path of the object inside the template copy that holds the component.</summary>
-    public string? At { get; set; }
 
     public List<(MemberInfo Member, CompiledValue Value)> Values { get; } = new();
 

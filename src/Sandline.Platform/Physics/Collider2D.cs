@@ -15,7 +15,9 @@ public abstract class Collider2D : Component
     private bool _isTrigger;
     private Rigidbody2D? _attachedRigidbody;
 
-    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    internal int Id { get; private set; } = Interlocked.Increment(ref _nextId);
+
+    internal override void Reused() => Id = Interlocked.Increment(ref _nextId);
 
     /// <summary>True while registered with the world (enabled, object active).</summary>
     internal bool InWorld { get; set; }

@@ -106,9 +106,13 @@ public sealed class PhysicsWorld : IDisposable
         return results.ToArray();
     }
 
+    /// <summary>Fixed steps run so far; each ends with a trigger pass, which lets go of colliders switched off.</summary>
+    internal long StepCount { get; private set; }
+
     /// <summary>One fixed step: push moved transforms into bodies, step Aether, read bodies back, then triggers.</summary>
     internal void Step(float dt)
     {
+        StepCount++;
         AttachPending();
         var gravity = Gravity;
         foreach (var rb in _bodies)

@@ -27,7 +27,9 @@ public sealed class Rigidbody2D : Component
     private bool _freezeRotation;
 
     /// <summary>Never 0, which the trigger pass keeps for "no body".</summary>
-    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    internal int Id { get; private set; } = Interlocked.Increment(ref _nextId);
+
+    internal override void Reused() => Id = Interlocked.Increment(ref _nextId);
 
     /// <summary>The Aether body, made when the first solid collider joins; none while only triggers ride on it.</summary>
     internal Body? Body { get; set; }

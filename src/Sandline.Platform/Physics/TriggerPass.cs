@@ -4,7 +4,8 @@ namespace Sandline.Platform;
 
 /// <summary>
 /// Finds trigger contacts after each world step and delivers them: enter on the first step of an
-/// overlap, stay on every step of it (the first included), to the components of both objects.
+/// overlap, stay on every step of it (the first included), to the components of both objects,
+/// enabled or not, while the object is active.
 /// A sort-and-sweep over the boxes swept since the last step finds candidates; a slab test of
 /// the relative motion then catches a fast mover that crossed a thin target within one step.
 /// Steady state allocates nothing: every array and set keeps its capacity between steps.
@@ -245,7 +246,8 @@ internal sealed class TriggerPass
     {
         var go = self.GameObject;
         // A callback earlier in this pass may have switched either collider off.
-        if ((enter ? go.EnterReceivers : go.StayReceivers) == 0 || !self.InWorld || !other.InWorld)
+        if ((enter ? go.EnterReceivers : go.StayReceivers) == 0 || !self.InWorld || !other.InWorld ||
+            !go.Exists || !go.ActiveInHierarchy)
         {
             return;
         }
@@ -256,7 +258,9 @@ internal sealed class TriggerPass
         for (var i = 0; i < count; i++)
         {
             var component = components[i];
-            if ((component.Hooks & hook) == 0 || !component.Live)
+            // Enabled or not: a component switched off still hears its object's contacts (a
+            // landed paratrooper's descent, off for good, lands it again on the next ground).
+            if ((component.Hooks & hook) == 0 || !component.Created || component.Removed)
             {
                 continue;
             }

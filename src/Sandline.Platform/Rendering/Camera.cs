@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Sandline.Platform;
 
 /// <summary>
-/// An orthographic camera looking down -z at the x/y plane. The main camera maps the world to
-/// the 1280x720 virtual screen (origin top-left, y down).
+/// An orthographic camera looking along +z at the x/y plane: a camera at z = -10 sees the plane
+/// z = 0 ten units in front of it. The main camera maps the world to the 1280x720 virtual screen
+/// (origin top-left, y down).
 /// </summary>
 public sealed class Camera : Component
 {
@@ -26,6 +27,16 @@ public sealed class Camera : Component
         return new Vector2(
             (ScreenWidth * 0.5f) + ((world.X - p.X) * scale),
             (ScreenHeight * 0.5f) - ((world.Y - p.Y) * scale));
+    }
+
+    /// <summary>
+    /// The screen point of <paramref name="world"/> in pixels, with z the distance of the point in
+    /// front of the camera (negative behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var screen = WorldToScreen(world);
+        return new Vector3(screen, world.Z - Transform.Position.Z);
     }
 
     public Vector3 ScreenToWorld(Vector2 screen)

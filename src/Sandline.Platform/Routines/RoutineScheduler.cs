@@ -9,7 +9,6 @@ internal sealed class RoutineScheduler
 {
     private readonly Scene _scene;
     private readonly List<Routine> _running = new();
-    private readonly Dictionary<GameObject, List<Routine>> _byObject = new();
     private bool _anyEnded;
 
     public RoutineScheduler(Scene scene) => _scene = scene;
@@ -26,12 +25,8 @@ internal sealed class RoutineScheduler
             return routine;
         }
         _running.Add(routine);
-        if (!_byObject.TryGetValue(go, out var list))
-        {
-            list = new List<Routine>();
-            _byObject[go] = list;
-        }
-        list.Add(routine);
+        // Each object holds its own routines, so stopping them needs no lookup.
+        (go.Routines ??= new List<Routine>()).Add(routine);
         Step(routine, _scene.Runtime.Clock.TimeExact, _scene.Runtime.Clock.FrameCount);
         return routine;
     }
@@ -46,7 +41,8 @@ internal sealed class RoutineScheduler
 
     public void StopAllOf(GameObject go)
     {
-        if (!_byObject.TryGetValue(go, out var list))
+        var list = go.Routines;
+        if (list is null || list.Count == 0)
         {
             return;
         }
@@ -58,12 +54,13 @@ internal sealed class RoutineScheduler
                 _anyEnded = true;
             }
         }
-        _byObject.Remove(go);
+        list.Clear();
     }
 
     public void StopAllOf(Component component)
     {
-        if (!_byObject.TryGetValue(component.GameObject, out var list))
+        var list = component.GameObject.Routines;
+        if (list is null)
         {
             return;
         }
@@ -131,9 +128,6 @@ internal sealed class RoutineScheduler
         routine.IsRunning = false;
         _anyEnded = true;
         // An object holds a few routines at most: dropping this one from its list is cheap.
-        if (_byObject.TryGetValue(routine.Owner.GameObject, out var list))
-        {
-            list.Remove(routine);
-        }
+        routine.Owner.GameObject.Routines?.Remove(routine);
     }
 }

@@ -11,6 +11,8 @@ public sealed class RuntimeOptions
 
     public ISoundDevice? Sound { get; init; }
 
+    public IAdService? Ads { get; init; }
+
     public DebugLog? Log { get; init; }
 
     public AssetLibrary? Assets { get; init; }
@@ -22,6 +24,7 @@ public sealed class RuntimeOptions
 /// The engine: owns the clock, input, log, random generator, stored settings, sound, assets and
 /// the loaded scene, and runs the frame loop.
 /// <list type="number">
+/// <item>Advertising rewards reported since the last frame are delivered.</item>
 /// <item>Input is sampled (held states, what went down this frame, UI clicks).</item>
 /// <item>The clock advances by the clamped, scaled frame time.</item>
 /// <item>Components not started yet run their start step.</item>
@@ -40,6 +43,7 @@ public sealed class GameRuntime : IDisposable
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new MemorySettingsStore();
         Sound = options.Sound ?? new SilentSoundDevice();
+        Ads = options.Ads ?? new NoAdService();
         Assets = options.Assets ?? new AssetLibrary();
         ErrorPolicy = options.ErrorPolicy;
         Scenes = new SceneManager(this, options.Scenes);
@@ -57,6 +61,9 @@ public sealed class GameRuntime : IDisposable
     public ISettingsStore Settings { get; }
 
     public ISoundDevice Sound { get; set; }
+
+    /// <summary>The advertising service; its rewards reach the game at the start of a frame.</summary>
+    public IAdService Ads { get; set; }
 
     public AssetLibrary Assets { get; private set; }
 
@@ -88,6 +95,8 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
+        // Between frames: rewards reported since the last frame are handed to their handlers.
+        Ads.DeliverRewards();
         Input.Sample(Clock.FrameCount + 1);
         Clock.BeginFrame(realSeconds);
         var scene = Scenes.Active;

@@ -16,9 +16,9 @@ public class ContentCheckTests
             ("templates/b-post.json", "{ \"name\": \"post\",\n  \"components\": [ }"),
             ("templates/c-fine.json", """{ "name": "fine" }"""),
             ("scenes/one.json", """{ "objects": [ { "name": "Wall", "components": [ { "type": "Baricadehealth", "healthbaricade": "lots" } ] }, { "template": "fine" } ] }"""),
-            // Using a template with problems of its own adds no second report; the other object's problem is its own.
-            ("scenes/two.json", """{ "objects": [ { "template": "crate" }, { "name": "Box", "components": [ { "type": "Baricadehealth", "colour": 3 } ] } ] }"""),
-            ("scenes/four.json", """{ "objects": [ { "template": "fine" } ] }"""));
+            // Using a template with problems of its own adds no second report.
+            ("scenes/two.json", """{ "objects": [ { "template": "crate" }, { "template": "fine" } ] }"""),
+            ("scenes/four.json", """{ "objects": [ { "template": "fine" }, { "name": "Box", "components": [ { "type": "Baricadehealth", "colour": 3 } ] } ] }"""));
 
         var problems = ContentCheck.Problems(root, out var scenes);
 
@@ -33,7 +33,7 @@ public class ContentCheckTests
         ];
         Assert.Equal(expected.Length, problems.Count);
         Assert.All(expected, e => Assert.Single(problems, p => p.Contains(e, StringComparison.Ordinal)));
-        Assert.StartsWith("scenes/two.json:", problems.Single(p => p.Contains("'Box'", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.StartsWith("scenes/four.json:", problems.Single(p => p.Contains("'Box'", StringComparison.Ordinal)), StringComparison.Ordinal);
 
         using var output = new StringWriter();
         using var errors = new StringWriter();

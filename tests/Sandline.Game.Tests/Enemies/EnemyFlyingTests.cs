@@ -121,4 +121,29 @@ public class EnemyFlyingTests
         Assert.Equal(bullets, Count(sim, Bullet));
         Assert.False(drop.Flying.Enabled);
     }
+
+    [Fact]
+    public void A_landed_paratrooper_lands_again_at_every_later_ground_contact_though_its_descent_is_off()
+    {
+        var drop = Fixture(height: 3f, playerAt: new Vector3(3f, 0.7f, 0f));
+        using var sim = drop.Sim;
+        Assert.True(sim.RunUntil(() => !drop.Flying.Enabled, maxFrames: 120));
+        var landedAt = drop.Flying.Transform.Position;
+
+        // Lifted off the ground with the chute and the box as they were in the air, then set down.
+        drop.Flying.Transform.Position = landedAt + new Vector3(0f, 5f, 0f);
+        sim.Step(2);
+        drop.Chute.SetActive(true);
+        drop.Box.Enabled = false;
+        drop.Flying.rb!.Velocity = new Vector2(0f, -1f);
+        drop.Flying.Transform.Position = landedAt;
+        sim.Step();
+
+        Assert.False(drop.Flying.Enabled);
+        Assert.False(drop.Chute.ActiveSelf);
+        Assert.True(drop.Box.Enabled);
+        Assert.True(drop.Soldier.Enabled);
+        // In range of the player the soldier stands, so the landing's stop holds through the frame.
+        Assert.Equal(Vector2.Zero, drop.Flying.rb.Velocity);
+    }
 }

@@ -274,8 +274,12 @@ public class HealthTests
         }
     }
 
-    [Fact]
-    public void The_bar_follows_the_player_on_screen_even_while_paused()
+    [Theory]
+    // camera z, player z -> the bar's z: the distance of the point in front of the camera
+    [InlineData(-10f, 0f, 10f)]
+    [InlineData(-10f, 2.5f, 12.5f)]
+    [InlineData(5f, 0f, -5f)] // a camera past the player: the point lies behind it
+    public void The_bar_follows_the_player_on_screen_even_while_paused(float cameraZ, float playerZ, float barZ)
     {
         Slider bar = null!;
         GameObject player = null!;
@@ -284,7 +288,9 @@ public class HealthTests
             var camera = scene.CreateObject("Main Camera");
             camera.Tag = "MainCamera";
             camera.AddComponent<Camera>();
+            camera.Transform.Position = new Vector3(0f, 0f, cameraZ);
             bar = scene.CreateObject("Bar").AddComponent<Slider>();
+            bar.Transform.Position = new Vector3(0f, 0f, 7f); // a depth of its own, which the projection replaces
             player = scene.CreateObject("Player");
             var anchor = scene.CreateObject("BarAnchor", player);
             var follow = anchor.AddComponent<HealthBarPlayer>();
@@ -294,12 +300,13 @@ public class HealthTests
         using (sim)
         {
             sim.Clock.TimeScale = 0f;
-            player.Transform.Position = new Vector3(2f, 0f, 0f);
+            player.Transform.Position = new Vector3(2f, 0f, playerZ);
             sim.Step();
             var camera = Camera.MainOf(sim.Scene)!;
-            var expected = camera.WorldToScreen(new Vector3(2f, 1f, 0f));
+            var expected = camera.WorldToScreen(new Vector3(2f, 1f, playerZ));
             Assert.Equal(expected.X, bar.Transform.Position.X, 3);
             Assert.Equal(expected.Y, bar.Transform.Position.Y, 3);
+            Assert.Equal(barZ, bar.Transform.Position.Z, 3);
             Assert.True(bar.Transform.Position.X > Camera.ScreenWidth / 2f);
         }
     }

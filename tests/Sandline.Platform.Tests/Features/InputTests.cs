@@ -62,6 +62,26 @@ public class InputTests
     }
 
     [Theory]
+    // script -> what the reader sees in frames 1 to 4
+    [InlineData("2 tap fire space", "0,-,-,-,-|0,fire,fire-down,space-down,-|0,-,-,-,-|0,-,-,-,-")] // a tap between frames 1 and 2
+    [InlineData("1-4 fire\n3 tap fire", "0,fire,fire-down,-,-|0,fire,-,-,-|0,fire,fire-down,-,-|0,fire,-,-,-")] // let go and pressed again within a frame
+    [InlineData("2 tap key1\n3 tap key1", "0,-,-,-,-|0,-,-,-,key1|0,-,-,-,key1|0,-,-,-,-")] // two taps, two frames
+    [InlineData("2 tap right", "0,-,-,-,-|1,-,-,-,-|0,-,-,-,-|0,-,-,-,-")]
+    public void A_tap_between_two_frames_is_held_and_goes_down_for_one_frame(string text, string seen)
+    {
+        var script = ScriptedInput.Parse(text, "test");
+        using var sim = new Simulation(new SimulationOptions { Input = script });
+        Reader reader = null!;
+        sim.Load(scene => reader = scene.CreateObject("r").AddComponent<Reader>());
+        sim.Step(4);
+
+        Assert.Equal(seen.Split('|'), reader.Seen);
+    }
+
+    [Theory]
+    [InlineData("3 tap", "test:1: expected 'N tap CONTROL...'")]
+    [InlineData("3 tap axis=1", "test:1: an axis is held, not tapped")]
+    [InlineData("3 tap jump", "test:1: unknown control 'jump'")]
     [InlineData("1-2 jump", "test:1: unknown control 'jump'")]
     [InlineData("\n5-2 left", "test:2: frame range 5-2 ends before it starts")]
     [InlineData("1-2 axis=3", "test:1: axis value 3 is outside -1 to 1")]

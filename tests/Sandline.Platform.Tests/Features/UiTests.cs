@@ -38,6 +38,30 @@ public class UiTests
         Assert.Equal(1f, slider.NormalizedValue);
     }
 
+    [Fact]
+    public void A_button_list_puts_its_buttons_in_a_column_and_leaves_other_children_in_place()
+    {
+        GameObject list = null!;
+        using var sim = Sim.With(scene =>
+        {
+            list = scene.CreateObject("Menu");
+            list.AddComponent(new ButtonList { First = new Vector2(10f, 20f), Spacing = 50f });
+            foreach (var name in new[] { "Play", "Note", "Options", "Quit" })
+            {
+                var child = scene.CreateObject(name, list);
+                child.Transform.LocalPosition = new Vector3(-1f, -1f, 0f);
+                if (name != "Note")
+                {
+                    child.AddComponent<Button>();
+                }
+            }
+        });
+        Assert.Equal(new Vector3(10f, 20f, 0f), list.FindChild("Play")!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(-1f, -1f, 0f), list.FindChild("Note")!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(10f, 70f, 0f), list.FindChild("Options")!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(10f, 120f, 0f), list.FindChild("Quit")!.Transform.LocalPosition);
+    }
+
     private static (Simulation, Button, Menu) MenuFixture(bool canvasUnderWorldObject = false)
     {
         Button button = null!;

@@ -212,6 +212,10 @@ public class ContentLoaderTests
             "scenes/main.json:24:90, object 'Placed', field 'at': the template \"bullet\" has no object 'Trial'"
         },
         {
+            "override pattern that matches nothing", "scenes/main.json", "\"at\": \"Trail\"", "\"at\": \"Tr*x\"",
+            "scenes/main.json:24:90, object 'Placed', field 'at': the template \"bullet\" has no object 'Tr*x'"
+        },
+        {
             "override of a component the object lacks", "scenes/main.json", "\"type\": \"SpriteRenderer\", \"OrderInLayer\"", "\"type\": \"Canvas\", \"SortOrder\"",
             "scenes/main.json:24:82, object 'Placed', field 'overrides': the template \"bullet\" has no Canvas at 'Trail'"
         },
@@ -251,6 +255,29 @@ public class ContentLoaderTests
         files["scenes.json"] = order;
         var error = Assert.Throws<LevelLoadException>(() => Load(files));
         Assert.True(error.Message.StartsWith(expected, StringComparison.Ordinal), error.Message);
+    }
+
+    [Fact]
+    public void A_template_built_on_another_template_holds_both_and_overrides_the_inner_one()
+    {
+        var files = Files();
+        files["templates/tracer.json"] = """
+            {
+              "name": "tracer", "template": "bullet",
+              "overrides": [ { "at": "Trail", "type": "SpriteRenderer", "OrderInLayer": 3 } ],
+              "children": [ { "name": "Glow" } ]
+            }
+            """;
+        var (sim, _) = Load(files);
+        using (sim)
+        {
+            sim.Load("main");
+            var tracer = sim.Scene.Instantiate(sim.Assets.Template("tracer")!, Vector3.Zero, Quaternion.Identity);
+            Assert.Equal("Bullet", tracer.Tag);
+            Assert.NotNull(tracer.GetComponent<BoxCollider2D>());
+            Assert.Equal(3, tracer.FindChild("Trail")!.GetComponent<SpriteRenderer>()!.OrderInLayer);
+            Assert.NotNull(tracer.FindChild("Glow"));
+        }
     }
 
     [Fact]

@@ -169,4 +169,38 @@ public class TriggerTests
         Assert.Equal(1, targetProbe.Contacts.Count(c => c.Kind == "enter"));
         Assert.Equal(1, targetProbe.Contacts.Count(c => c.Kind == "stay"));
     }
+
+    [Theory]
+    [InlineData(false)] // switched off after its start
+    [InlineData(true)] // off from the moment it was made, never started
+    public void Trigger_calls_reach_disabled_components_of_an_active_object_but_frames_and_physics_steps_do_not(bool offFromCreation)
+    {
+        Rigidbody2D mover = null!;
+        Probe off = null!, on = null!;
+        using var sim = Sim.With(scene =>
+        {
+            mover = PhysicsFixtures.Body(scene, "mover", new Vector2(-3f, 0f), Vector2.One, trigger: true, gravityScale: 0f);
+            off = mover.GameObject.AddComponent<Probe>();
+            on = mover.GameObject.AddComponent<Probe>();
+            off.Enabled = !offFromCreation;
+            PhysicsFixtures.Box(scene, "zone", Vector2.Zero, Vector2.One, trigger: false);
+        });
+        sim.Step();
+        off.Enabled = false;
+        var (frames, steps) = (off.Frames, off.PhysicsSteps);
+        mover.Transform.Position = Vector3.Zero;
+        sim.Step(3);
+
+        Assert.Equal(on.Contacts, off.Contacts);
+        Assert.Equal(("enter", "zone"), off.Contacts[0]);
+        Assert.Equal(3, off.Contacts.Count(c => c.Kind == "stay"));
+        Assert.Equal((frames, steps), (off.Frames, off.PhysicsSteps));
+        Assert.Equal(offFromCreation ? -1 : 1, off.StartFrame);
+
+        // An inactive object hears nothing, its components enabled or not.
+        mover.GameObject.SetActive(false);
+        var heard = off.Contacts.Count;
+        sim.Step(3);
+        Assert.Equal(heard, off.Contacts.Count);
+    }
 }
