@@ -18,6 +18,7 @@ public static class Campaign
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);
         var levels = new SortedDictionary<int, string>();
+        var pieces = Pieces.Load(repoRoot);
         foreach (var path in Directory.GetFiles(Path.Combine(repoRoot, "levels"), "*.level").OrderBy(p => p, StringComparer.Ordinal))
         {
             var relative = Path.GetRelativePath(repoRoot, path).Replace('\\', '/');
@@ -27,8 +28,9 @@ public static class Campaign
             {
                 throw new LevelFormatException(relative, 1, $"level {spec.Number} is also described in {levels[spec.Number]}");
             }
-            files[$"content/scenes/{name}.json"] = SceneWriter.Write(spec, relative);
+            files[$"content/scenes/{name}.json"] = SceneWriter.Write(spec, relative, pieces);
         }
+        files[$"content/scenes/{TitleScene}.json"] = TitleWriter.Write(levels.Keys.ToList());
         var order = new JsonArray { TitleScene };
         foreach (var number in levels.Keys)
         {

@@ -36,7 +36,7 @@ public static class Program
                     Console.Out.WriteLine("wrote " + path);
                 }
             }
-            Console.Out.WriteLine($"{files.Count - 1} levels and the build order are up to date");
+            Console.Out.WriteLine($"{files.Count - 2} levels, the title and the build order are up to date");
             return 0;
         }
         catch (LevelFormatException e)

@@ -16,8 +16,14 @@ public static class SceneWriter
 
     public const float PitDepth = 1.5f;
 
-    public static string Write(LevelSpec spec, string descriptionPath)
+    /// <summary>An enemy placed at x wakes when the player reaches x minus this: just off the screen's right edge.</summary>
+    public const float WakeDistance = 16f;
+
+    private static readonly HashSet<string> Sleepers = new(StringComparer.Ordinal) { "soldier", "jumper", "para", "runner", "medic" };
+
+    public static string Write(LevelSpec spec, string descriptionPath, Pieces pieces)
     {
+        ArgumentNullException.ThrowIfNull(pieces);
         ArgumentNullException.ThrowIfNull(spec);
         var scene = new JsonObject
         {
@@ -27,7 +33,7 @@ public static class SceneWriter
             {
                 ["Scenery"] = Scenery(spec),
                 ["World"] = World(spec),
-                ["Screens"] = Screens(spec),
+                ["Screens"] = Screens(spec, pieces),
             },
         };
         return $"// Level {spec.Number}: {spec.Title}. Written by tools/Sandline.LevelGen from {descriptionPath}:\n"
@@ -123,7 +129,14 @@ public static class SceneWriter
         foreach (var thing in spec.Things.Where(t => t.Kind != "pit"))
         {
             counts[thing.Kind] = counts.GetValueOrDefault(thing.Kind) + 1;
-            list.Add(Thing(thing, counts[thing.Kind]));
+            var made = Thing(thing, counts[thing.Kind]);
+            list.Add(made);
+            if (Sleepers.Contains(thing.Kind))
+            {
+                // Waits out of play until the player comes near, so enemies arrive in turns.
+                made["active"] = false;
+                list.Add(Cue($"{made["name"]} Cue", thing.X - WakeDistance, null, null, made["name"]!.GetValue<string>()));
+            }
         }
         if (spec.Flag is { } flag)
         {
@@ -170,8 +183,8 @@ public static class SceneWriter
             "medkit" => Lasting(Copy("medkit", $"Medkit {count}", thing.X, height + 0.4f)),
             "fuel" => Lasting(Copy("fuel-can", $"Fuel {count}", thing.X, height + 0.4f)),
             "medic" => Copy("medicine-carrier", $"Medicine Carrier {count}", thing.X, 9f),
-            "runner" => Approach($"Runner Cue {count}", thing.X - 14f, "running-man", null, Vec(thing.X, 0.75f, 0f)),
-            "note" => Approach($"Hint Cue {count}", thing.X, "Petunjuk", thing.Text, null),
+            "runner" => Copy("running-man", $"Runner {count}", thing.X, 0.75f),
+            "note" => Cue($"Hint {count}", thing.X, "Petunjuk", thing.Text, null),
             _ => throw new LevelFormatException(thing.Kind),
         };
     }
@@ -201,18 +214,22 @@ public static class SceneWriter
         return copy;
     }
 
-    /// <summary>A cue the player walks into: it puts a copy of a template in place (a hint on screen, a runner ahead).</summary>
-    private static JsonObject Approach(string name, float x, string template, string? text, JsonArray? at)
+    /// <summary>A cue the player walks into: it wakes an enemy waiting there, or puts a hint on screen.</summary>
+    private static JsonObject Cue(string name, float x, string? template, string? text, string? wake)
     {
-        var cue = new JsonObject { ["type"] = "SpawnOnApproach", ["what"] = template };
+        var cue = new JsonObject { ["type"] = "SpawnOnApproach" };
+        if (template is not null)
+        {
+            cue["what"] = template;
+        }
         if (text is not null)
         {
             cue["message"] = text;
             cue["parent"] = "Canvas";
         }
-        if (at is not null)
+        if (wake is not null)
         {
-            cue["position"] = at;
+            cue["wake"] = new JsonArray(wake);
         }
         return new JsonObject
         {
@@ -265,7 +282,7 @@ public static class SceneWriter
         ["components"] = new JsonArray(new JsonObject { ["type"] = "BoxCollider2D", ["Size"] = Vec(width, height) }, Sprite(sprite, 2, 30)),
     };
 
-    private static JsonArray Screens(LevelSpec spec)
+    private static JsonArray Screens(LevelSpec spec, Pieces pieces)
     {
         var list = new JsonArray();
         if (spec.Waves.Count > 0)
@@ -282,31 +299,24 @@ public static class SceneWriter
                 });
             }
             var points = new JsonArray(spec.Sky.Select((_, i) => (JsonNode)$"SkyPoints/Sky {i + 1}").ToArray());
-            // Spawn points are drawn with the last one left out: a list of one or two repeats its first.
-            list.Add(new JsonObject
-            {
-                ["template"] = "wave-announcer",
-                ["overrides"] = new JsonArray(new JsonObject
-                {
-                    ["at"] = "Announcer",
-                    ["type"] = "WaveSpawnner",
-                    ["waves"] = waves,
-                    ["spawnPoints"] = points,
-                    ["Youwin"] = "HUD/ResultsSlot",
-                }),
-            });
+            var announcer = pieces.Get("wave-announcer");
+            var spawner = announcer["children"]![0]!["components"]!.AsArray().Single(c => (string?)c!["type"] == "WaveSpawnner")!.AsObject();
+            spawner["waves"] = waves;
+            spawner["spawnPoints"] = points;
+            spawner["Youwin"] = "HUD/ResultsSlot";
+            list.Add(announcer);
             if (spec.Helicopter)
             {
                 list.Add(new JsonObject
                 {
                     ["template"] = "helicopter",
-                    ["overrides"] = new JsonArray(new JsonObject { ["type"] = "Helicopter", ["spawner"] = "wave-announcer/Announcer", ["from"] = spec.Sky.Min() - 14f, ["to"] = spec.Sky.Max() + 14f }),
+                    ["overrides"] = new JsonArray(new JsonObject { ["type"] = "Helicopter", ["spawner"] = "WaveCanvas/Announcer", ["from"] = spec.Sky.Min() - 14f, ["to"] = spec.Sky.Max() + 14f }),
                 });
             }
         }
         if (spec.Tutorial)
         {
-            list.Add(new JsonObject { ["template"] = "tutorial-panel" });
+            list.Add(pieces.Get("tutorial-panel"));
         }
         return list;
     }

@@ -136,6 +136,7 @@ public static class GameBoot
             if (options.Autoplay)
             {
                 runtime.Input.AddSource(new AutoPilot(runtime));
+                runtime.Input.AddSource(new MenuPilot(runtime));
             }
             if (start is not null)
             {

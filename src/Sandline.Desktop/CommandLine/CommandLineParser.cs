@@ -28,6 +28,7 @@ public static class CommandLineParser
         ["--autoplay"] = o => o with { Autoplay = true },
         ["--check-content"] = o => o with { CheckContent = true },
         ["--watch"] = o => o with { Watch = true },
+        ["--until-won"] = o => o with { UntilWon = true },
     };
 
     private static readonly Dictionary<string, Valued> WithValue = new(StringComparer.Ordinal)

@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>Reload the scene in the window when one of its content files changes.</summary>
     public bool Watch { get; init; }
 
+    /// <summary>Headless: stop at the first frame the level's results panel is up (the level is won).</summary>
+    public bool UntilWon { get; init; }
+
     /// <summary>A content folder to use instead of the one found beside the build (tests, modders).</summary>
     public string? ContentDirectory { get; init; }
 

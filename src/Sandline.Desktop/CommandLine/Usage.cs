@@ -19,6 +19,7 @@ public static class Usage
           --summary FILE        write a JSON summary of the run to FILE at exit
           --mute                no sound
           --content DIR         load the game's content from DIR instead of the one found beside the game
+          --until-won           headless: stop as soon as a level is won (its results panel is up)
           --check-content       load every scene and template, print every problem, exit 1 if any
           --watch               reload the scene in the window when one of its content files changes
           --help                print this list

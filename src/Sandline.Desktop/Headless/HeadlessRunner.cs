@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.CommandLine;
+using Sandline.Game;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Headless;
@@ -43,8 +44,14 @@ public static class HeadlessRunner
             var runtime = session.Runtime;
             var watch = Stopwatch.StartNew();
             var exitCode = ExitCodes.Ok;
+            var outcome = options.UntilWon ? new LevelOutcome() : null;
             for (long i = 0; i < frames; i++)
             {
+                if (outcome is not null && outcome.Won(runtime.ActiveScene))
+                {
+                    output.WriteLine($"won: scene '{runtime.ActiveScene.Name}' at frame {runtime.Clock.FrameCount}");
+                    break;
+                }
                 try
                 {
                     runtime.Frame(FrameTime);

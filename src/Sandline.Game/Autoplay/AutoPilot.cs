@@ -70,6 +70,19 @@ public sealed class AutoPilot : IInputSource
             axis = finish > from.X ? 1 : -1;
         }
         var jump = false;
+        if (axis == 0 && target is not null && !_crossing.Active)
+        {
+            // Holding at the side of a pit or under a ledge's edge: the ground itself is in the
+            // line of fire, so climb out toward the enemy instead of shooting into the wall.
+            var toward = target.Transform.Position.X > from.X ? 1 : -1;
+            if (_obstacles.Ahead(scene, _view.Player!, body, toward, out var wall) is { } side && wall is not null
+                && wall.CompareTag(PilotGaps.GroundTag) && side.MaxY > body.MinY + PilotTuning.StepHeight)
+            {
+                _crossing.Begin(toward, side);
+                axis = toward;
+                jump = true;
+            }
+        }
         if (_crossing.Continue(body))
         {
             axis = _crossing.Direction;

@@ -19,8 +19,9 @@ public class Petunjuk : Component
 
     protected override void OnCreate()
     {
-        // The scene's object of that name is the hint; without one the level data's choice stays.
-        if (Find(HintName) is { } hint)
+        // The scene's object of that name is the hint, its own first when it bears the name (two
+        // hints on screen then each hide their own); without one the level data's choice stays.
+        if ((GameObject.Name == HintName ? GameObject : Find(HintName)) is { } hint)
         {
             petunjuk = hint;
         }

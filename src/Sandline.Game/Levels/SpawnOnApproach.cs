@@ -4,13 +4,17 @@ using Sandline.Platform;
 namespace Sandline.Game;
 
 /// <summary>
-/// A cue in a level: the first time the player walks into its trigger it puts a copy of a
-/// template in place: a hint on screen where something new appears, a runner further on.
+/// A cue in a level: the first time the player walks into its trigger it wakes what waits for
+/// it (enemies kept inactive until the player comes near, so they arrive in turns rather than
+/// all at once) and puts a copy of a template in place (a hint where something new appears).
 /// </summary>
 public class SpawnOnApproach : Component
 {
     /// <summary>Found by name, as the enemies find it: barricades share the player's tag.</summary>
     public const string PlayerName = "Player";
+
+    /// <summary>Objects of the level, inactive until now.</summary>
+    public List<GameObject> wake = [];
 
     public Template? what;
 
@@ -27,11 +31,19 @@ public class SpawnOnApproach : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (Done || what is null || other.GameObject.Name != PlayerName)
+        if (Done || other.GameObject.Name != PlayerName)
         {
             return;
         }
         Done = true;
+        foreach (var sleeper in wake)
+        {
+            sleeper?.SetActive(true);
+        }
+        if (what is null)
+        {
+            return;
+        }
         var copy = Scene.Instantiate(what, position ?? what.DefaultPosition, what.DefaultRotation, parent);
         if (message is not null && copy.GetComponentInChildren<Text>() is { } label)
         {
