@@ -25,6 +25,11 @@ public static class Program
         {
             return Boot.ContentCheck.Run(options.ContentDirectory, Console.Out, Console.Error);
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine(Boot.AppVersion.Line);
+            return Boot.ExitCodes.Ok;
+        }
         return options.Headless
             ? HeadlessRunner.Run(options, Console.Out, Console.Error)
             : WindowRunner.Run(options, Console.Error);

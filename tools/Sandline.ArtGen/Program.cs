@@ -1,6 +1,7 @@
 using Sandline.ArtGen;
 using Sandline.ArtGen.Audio;
 using Sandline.ArtGen.Font;
+using Sandline.ArtGen.Icon;
 using Sandline.ArtGen.Sprites;
 
 // Regenerates all of the game's art, sound and font into a content directory:
@@ -73,6 +74,9 @@ book.Save();
 Console.WriteLine($"sprites: {book.Entries.Count}");
 
 FontBuilder.Write(Path.Combine(content, "font"));
+
+// The desktop icon the release archives carry (and the window can show).
+AppIcon.Write(Path.Combine(content, "icon"));
 
 var sounds = new SoundBook(Path.Combine(content, "sounds"));
 WeaponSounds.Add(sounds);

@@ -128,6 +128,7 @@ public static class GameBoot
                 Log = log,
                 Assets = assets,
                 ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
+                Version = AppVersion.Number,
             });
             if (script is not null)
             {

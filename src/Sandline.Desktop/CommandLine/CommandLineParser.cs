@@ -25,6 +25,7 @@ public static class CommandLineParser
         ["--headless"] = o => o with { Headless = true },
         ["--mute"] = o => o with { Mute = true },
         ["--help"] = o => o with { Help = true },
+        ["--version"] = o => o with { Version = true },
         ["--autoplay"] = o => o with { Autoplay = true },
         ["--check-content"] = o => o with { CheckContent = true },
         ["--watch"] = o => o with { Watch = true },

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the game's version and stop.</summary>
+    public bool Version { get; init; }
+
     /// <summary>The built-in player works the controls, alongside any devices and script.</summary>
     public bool Autoplay { get; init; }
 

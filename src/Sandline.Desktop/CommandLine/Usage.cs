@@ -22,6 +22,7 @@ public static class Usage
           --until-won           headless: stop as soon as a level is won (its results panel is up)
           --check-content       load every scene and template, print every problem, exit 1 if any
           --watch               reload the scene in the window when one of its content files changes
+          --version             print the game's version
           --help                print this list
 
         Options take their value as the next word or after '=' (--frames=120).

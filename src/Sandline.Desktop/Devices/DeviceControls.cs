@@ -45,6 +45,84 @@ public static class DeviceControls
         return held;
     }
 
+    /// <summary>A stick pushed this far moves menu focus.</summary>
+    public const float MenuStickThreshold = 0.5f;
+
+    /// <summary>
+    /// The menu and host controls the keyboard holds: the arrows and W/A/S/D move focus (left and
+    /// right come from the game's own controls), Enter presses (not with Alt, which is the
+    /// fullscreen key), Esc goes back or pauses, Backspace goes back.
+    /// </summary>
+    public static Controls MenuFromKeyboard(KeyboardState keys)
+    {
+        var held = Controls.None;
+        if (keys.IsKeyDown(Keys.Up) || keys.IsKeyDown(Keys.W))
+        {
+            held |= Controls.MenuUp;
+        }
+        if (keys.IsKeyDown(Keys.Down) || keys.IsKeyDown(Keys.S))
+        {
+            held |= Controls.MenuDown;
+        }
+        var alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        if (keys.IsKeyDown(Keys.Enter) && !alt)
+        {
+            held |= Controls.Confirm;
+        }
+        if (keys.IsKeyDown(Keys.Escape))
+        {
+            held |= Controls.Back | Controls.Pause;
+        }
+        if (keys.IsKeyDown(Keys.Back))
+        {
+            held |= Controls.Back;
+        }
+        return held;
+    }
+
+    /// <summary>
+    /// The menu and host controls a gamepad holds: the d-pad and the left stick move focus, A
+    /// presses, B goes back, Start pauses.
+    /// </summary>
+    public static Controls MenuFromGamePad(GamePadState pad)
+    {
+        if (!pad.IsConnected)
+        {
+            return Controls.None;
+        }
+        var held = Controls.None;
+        var stick = pad.ThumbSticks.Left;
+        if (pad.DPad.Up == ButtonState.Pressed || stick.Y >= MenuStickThreshold)
+        {
+            held |= Controls.MenuUp;
+        }
+        if (pad.DPad.Down == ButtonState.Pressed || stick.Y <= -MenuStickThreshold)
+        {
+            held |= Controls.MenuDown;
+        }
+        if (pad.DPad.Left == ButtonState.Pressed || stick.X <= -MenuStickThreshold)
+        {
+            held |= Controls.MenuLeft;
+        }
+        if (pad.DPad.Right == ButtonState.Pressed || stick.X >= MenuStickThreshold)
+        {
+            held |= Controls.MenuRight;
+        }
+        if (pad.Buttons.A == ButtonState.Pressed)
+        {
+            held |= Controls.Confirm;
+        }
+        if (pad.Buttons.B == ButtonState.Pressed)
+        {
+            held |= Controls.Back;
+        }
+        if (pad.Buttons.Start == ButtonState.Pressed)
+        {
+            held |= Controls.Pause;
+        }
+        return held;
+    }
+
     /// <summary>The controls a gamepad holds, and the stick's value for the axis when it is pushed.</summary>
     public static Controls FromGamePad(GamePadState pad, out float? axis)
     {

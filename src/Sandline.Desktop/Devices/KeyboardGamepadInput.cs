@@ -18,10 +18,10 @@ public sealed class KeyboardGamepadInput : IInputSource
         ArgumentNullException.ThrowIfNull(into);
         var keys = _devices.Keys;
         var pad = _devices.Pad;
-        into.Held |= DeviceControls.FromKeyboard(keys.Down);
-        into.Pressed |= DeviceControls.FromKeyboard(keys.Tapped);
-        into.Held |= DeviceControls.FromGamePad(pad.Down, out var axis);
-        into.Pressed |= DeviceControls.FromGamePad(pad.Pressed, out _);
+        into.Held |= DeviceControls.FromKeyboard(keys.Down) | DeviceControls.MenuFromKeyboard(keys.Down);
+        into.Pressed |= DeviceControls.FromKeyboard(keys.Tapped) | DeviceControls.MenuFromKeyboard(keys.Tapped);
+        into.Held |= DeviceControls.FromGamePad(pad.Down, out var axis) | DeviceControls.MenuFromGamePad(pad.Down);
+        into.Pressed |= DeviceControls.FromGamePad(pad.Pressed, out _) | DeviceControls.MenuFromGamePad(pad.Pressed);
         if (axis is not null)
         {
             into.Axis = axis;

@@ -48,6 +48,10 @@ public sealed class FrameRenderer : IDisposable
                 _sprites.Draw(_batch, scene, WorldView.Of(camera));
             }
             _ui.Draw(_batch, scene);
+            if (scene.Runtime.Pause is { IsPaused: true, Overlay: null } pause)
+            {
+                _messages.DrawPaused(_batch, pause.Reason);
+            }
             if (notice is not null)
             {
                 _messages.DrawNotice(_batch, notice);

@@ -38,6 +38,25 @@ public sealed class MessageScreens
         _font.Draw(batch, "Sandline cannot go on", new RectangleF(120, 110, Camera.ScreenWidth - 240, 48), 36, Ink, TextAlignment.Left);
         _font.Draw(batch, message, new RectangleF(120, 180, Camera.ScreenWidth - 240, 380), 18, Ink, TextAlignment.Left, fromTop: true);
         _font.Draw(batch, "Close the window to quit.", new RectangleF(120, 580, Camera.ScreenWidth - 240, 30), 18, Ink, TextAlignment.Left);
+        // Whoever reports the fault should be able to say which build it was.
+        _font.Draw(batch, "Sandline " + Boot.AppVersion.Number, new RectangleF(120, 580, Camera.ScreenWidth - 240, 30), 18, Ink, TextAlignment.Right);
+    }
+
+    /// <summary>The pause when the content brings no pause menu of its own: the frozen game dimmed, and how to go on.</summary>
+    public void DrawPaused(SpriteBatch batch, string? reason)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        batch.Draw(_textures.Pixel, new XnaRectangle(0, 0, (int)Camera.ScreenWidth, (int)Camera.ScreenHeight), NoticeBackground);
+        if (_font is null)
+        {
+            return;
+        }
+        _font.Draw(batch, "PAUSED", new RectangleF(0, 260, Camera.ScreenWidth, 80), 64, Ink, TextAlignment.Center);
+        if (reason is not null)
+        {
+            _font.Draw(batch, reason, new RectangleF(0, 350, Camera.ScreenWidth, 40), 24, Ink, TextAlignment.Center);
+        }
+        _font.Draw(batch, "Esc or Start goes on; close the window to quit.", new RectangleF(0, 400, Camera.ScreenWidth, 40), 20, Ink, TextAlignment.Center);
     }
 
     public void DrawNotice(SpriteBatch batch, string message)

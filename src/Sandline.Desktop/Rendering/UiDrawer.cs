@@ -18,6 +18,11 @@ public sealed class UiDrawer
 
     private static readonly XnaColor ButtonColour = new(120, 84, 52);
 
+    /// <summary>The keyboard and pad focus ring: bright against the desert and the panels alike.</summary>
+    private static readonly XnaColor FocusRing = new(255, 226, 74);
+    private const int RingWidth = 4;
+    private const int RingGap = 4;
+
     private readonly TextureCache _textures;
     private readonly BitmapFont? _font;
     private readonly UiOrder _order = new();
@@ -43,6 +48,23 @@ public sealed class UiDrawer
             var rect = go.GetComponent<UiRect>()!;
             DrawWidgets(batch, go, RectangleF.Centered(rect.Center, rect.Size));
         }
+        if (scene.Runtime.Focus.Focused is { } focused && _objects.Contains(focused.GameObject) &&
+            focused.GetComponent<UiRect>() is { } ring)
+        {
+            DrawRing(batch, RectangleF.Centered(ring.Center, ring.Size).Round());
+        }
+    }
+
+    /// <summary>The focus ring, a frame just outside the focused button.</summary>
+    private void DrawRing(SpriteBatch batch, XnaRectangle around)
+    {
+        var o = RingGap + RingWidth;
+        var outer = new XnaRectangle(around.X - o, around.Y - o, around.Width + (2 * o), around.Height + (2 * o));
+        var pixel = _textures.Pixel;
+        batch.Draw(pixel, new XnaRectangle(outer.X, outer.Y, outer.Width, RingWidth), FocusRing);
+        batch.Draw(pixel, new XnaRectangle(outer.X, outer.Bottom - RingWidth, outer.Width, RingWidth), FocusRing);
+        batch.Draw(pixel, new XnaRectangle(outer.X, outer.Y, RingWidth, outer.Height), FocusRing);
+        batch.Draw(pixel, new XnaRectangle(outer.Right - RingWidth, outer.Y, RingWidth, outer.Height), FocusRing);
     }
 
     private void DrawWidgets(SpriteBatch batch, GameObject go, RectangleF area)

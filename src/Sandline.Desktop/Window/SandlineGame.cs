@@ -31,6 +31,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private bool _captured;
     private readonly ContentWatcher? _watcher;
     private readonly ContentReload? _reload;
+    private bool _shownFirstFrame;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath, (ContentWatcher Watcher, ContentReload Reload)? watch = null)
     {
@@ -54,8 +55,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
-        Window.Title = "Sandline";
+        Window.Title = WindowTitle;
     }
+
+    /// <summary>The window's title: the game's name and version.</summary>
+    public static string WindowTitle => "Sandline " + AppVersion.Number;
 
     /// <summary>What went wrong with writing the screenshot, if it did.</summary>
     public string? ScreenshotProblem { get; private set; }
@@ -76,7 +80,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
-            Window.Title = "Sandline - " + FirstLine(error);
+            Window.Title = WindowTitle + " - " + FirstLine(error);
         }
         base.LoadContent();
     }
@@ -133,11 +137,28 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
         _renderer.Present(_display.Letterbox);
         base.Draw(gameTime);
+        if (!_shownFirstFrame)
+        {
+            _shownFirstFrame = true;
+            // How long a player waits for the first picture: the release's start-up figure.
+            var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _session.Runtime.Log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {since.TotalMilliseconds:0} ms after the game started"));
+        }
         if (_finishing)
         {
             Capture();
             Exit();
         }
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        // A player who switches away comes back to the game where they left it.
+        if (_session.StartupError is null)
+        {
+            _session.Runtime.Pause.Enter();
+        }
+        base.OnDeactivated(sender, args);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -185,17 +206,13 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _display.ToggleFullScreen();
         }
-        if (_devices.WentDown(Keys.Escape))
-        {
-            Exit();
-        }
     }
 
     private void Stop(string what, Exception error)
     {
         var message = _session.FailAt(what, error);
         Console.Error.WriteLine(message);
-        Window.Title = "Sandline - " + FirstLine(message);
+        Window.Title = WindowTitle + " - " + FirstLine(message);
     }
 
     private static string FirstLine(string text)

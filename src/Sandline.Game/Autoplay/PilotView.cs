@@ -11,8 +11,6 @@ namespace Sandline.Game;
 internal sealed class PilotView
 {
     public const string PlayerName = "Player";
-    public const string EnemyTag = "Enemy";
-    public const string TankTag = "Tank";
 
     // The player's box when it has no collider of its own: the shipped player's.
     private static readonly Vector2 DefaultHalfSize = new(0.35f, 0.65f);
@@ -47,8 +45,8 @@ internal sealed class PilotView
                 PlayerPosition.X + DefaultHalfSize.X, PlayerPosition.Y + DefaultHalfSize.Y);
         // Unturned, the player looks toward -x: its right axis points behind it.
         Facing = Player.Transform.Right.X < 0f ? 1 : -1;
-        scene.FindAllWithTag(EnemyTag, _enemies);
-        scene.FindAllWithTag(TankTag, _enemies);
+        scene.FindAllWithTag(Tags.Enemy, _enemies);
+        scene.FindAllWithTag(Tags.Tank, _enemies);
         return true;
     }
 }

@@ -11,8 +11,6 @@ namespace Sandline.Game;
 /// </summary>
 public class BulletEnemy : Component
 {
-    public const string TargetTag = "Player";
-
     /// <summary>Launch factor: the speed in units per second is this times the first frame's time.</summary>
     public float speed;
 
@@ -45,7 +43,7 @@ public class BulletEnemy : Component
     {
         var target = other.GameObject;
         // Removal waits for the end of the frame; until then a spent bullet must not hit again.
-        if (_spent || !target.CompareTag(TargetTag))
+        if (_spent || !target.CompareTag(Tags.Player))
         {
             return;
         }

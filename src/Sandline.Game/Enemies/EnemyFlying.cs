@@ -11,8 +11,6 @@ namespace Sandline.Game;
 /// </summary>
 public class EnemyFlying : Component
 {
-    public const string GroundTag = "Ground";
-
     /// <summary>Straight down at 4 units a second, set again every frame whatever gravity did.</summary>
     public static readonly Vector2 DescentVelocity = new(0f, -4f);
 
@@ -50,7 +48,7 @@ public class EnemyFlying : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!other.CompareTag(GroundTag))
+        if (!other.CompareTag(Tags.Ground))
         {
             return;
         }

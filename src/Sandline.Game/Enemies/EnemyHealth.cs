@@ -13,6 +13,7 @@ namespace Sandline.Game;
 /// </summary>
 public partial class EnemyHealth : Component
 {
+    // Class-wide fields: State/EnemyHealth.State.cs (put back for tests by ClassWideState).
     public const string ShopName = "shop";
     public const int KillScore = 100;
     public const float RemovalDelay = 0.3f;

@@ -11,7 +11,6 @@ namespace Sandline.Game;
 public class JumpingEnemy : Component
 {
     public const string BossName = "Boss";
-    public const string EnemyTag = "Enemy";
 
     public Melompat? melompat;
 
@@ -26,7 +25,7 @@ public class JumpingEnemy : Component
 
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (!other.CompareTag(EnemyTag))
+        if (!other.CompareTag(Tags.Enemy))
         {
             return;
         }

@@ -8,8 +8,6 @@ namespace Sandline.Game;
 /// </summary>
 public class MenangBattleTank : Component
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>The win panel, a scene object that stays hidden until the win.</summary>
     public GameObject? YouWin;
 
@@ -17,7 +15,7 @@ public class MenangBattleTank : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!other.GameObject.CompareTag(PlayerTag))
+        if (!other.GameObject.CompareTag(Tags.Player))
         {
             return;
         }

@@ -11,16 +11,14 @@ namespace Sandline.Game;
 /// </summary>
 public static class Blast
 {
-    public const string EnemyTag = "Enemy";
-    public const string TankTag = "Tank";
-    public const string PlayerTag = "Player";
-    public const string BarrelTag = "Barell";
-
     // Blasts are rare but come in bursts; one list is kept between them. Taking it out while in
     // use means a blast set off from inside another one simply gets a fresh list. Per thread,
     // because every game runs on its own thread and a host may run more than one.
     [ThreadStatic]
     private static List<Collider2D>? _spare;
+
+    /// <summary>For <see cref="ClassWideState.ResetToProcessStart"/>: no list kept, as at process start.</summary>
+    internal static void DropSpareList() => _spare = null;
 
     /// <summary>
     /// Sets off a blast centred on <paramref name="exploding"/>'s object, spawning
@@ -56,24 +54,24 @@ public static class Blast
 
     private static void Hit(Component exploding, GameObject self, GameObject target, float damage, in BlastRules rules)
     {
-        if (target.CompareTag(EnemyTag))
+        if (target.CompareTag(Tags.Enemy))
         {
             var enemy = target.GetComponent<EnemyHealth>();
             enemy?.TakeDamage(damage);
             exploding.Destroy(self, enemy is null ? rules.EnemyDelayWithoutHealth : rules.EnemyDelay);
         }
-        if (rules.HitsTanks && target.CompareTag(TankTag))
+        if (rules.HitsTanks && target.CompareTag(Tags.Tank))
         {
             var tank = target.GetComponent<EnemyHealth>();
             tank?.TakeDamage(damage);
             exploding.Destroy(self, rules.TankDelay);
         }
-        if (target.CompareTag(PlayerTag) && target.GetComponent<Health>() is { } player)
+        if (target.CompareTag(Tags.Player) && target.GetComponent<Health>() is { } player)
         {
             player.TakeDamage(damage);
             exploding.Destroy(self, BlastRules.PlayerDelay);
         }
-        if (target.CompareTag(BarrelTag))
+        if (target.CompareTag(Tags.Barell))
         {
             exploding.Destroy(self);
         }

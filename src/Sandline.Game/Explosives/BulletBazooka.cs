@@ -14,7 +14,7 @@ public class BulletBazooka : ExplosiveRound
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.CompareTag(Blast.EnemyTag))
+        if (other.CompareTag(Tags.Enemy))
         {
             // Tagged as an enemy but not one to hurt: the round flies on, and it is no tank either.
             if (other.GameObject.GetComponent<EnemyHealth>() is not null)
@@ -23,7 +23,7 @@ public class BulletBazooka : ExplosiveRound
             }
             return;
         }
-        if (other.CompareTag(Blast.TankTag) && other.GameObject.GetComponent<EnemyHealth>() is not null && Explode())
+        if (other.CompareTag(Tags.Tank) && other.GameObject.GetComponent<EnemyHealth>() is not null && Explode())
         {
             Debug.Log(TankHitMessage);
         }

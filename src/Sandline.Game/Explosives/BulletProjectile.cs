@@ -12,7 +12,7 @@ public class BulletProjectile : ExplosiveRound
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.CompareTag(Blast.PlayerTag) && other.GameObject.GetComponent<Health>() is not null)
+        if (other.CompareTag(Tags.Player) && other.GameObject.GetComponent<Health>() is not null)
         {
             Explode();
         }

@@ -14,8 +14,6 @@ public class CollisionFlame : Component
 {
     public const float LaunchFactor = 400f;
     public const float TankDamage = 100000f;
-    public const string EnemyTag = "Enemy";
-    public const string TankTag = "Tank";
     public const string TankHitMessage = "Terdekteksi";
 
     /// <summary>Spawned where the flame kills an enemy.</summary>
@@ -40,7 +38,7 @@ public class CollisionFlame : Component
     protected override void OnTriggerEnter(Collider2D other)
     {
         var target = other.GameObject;
-        if (target.CompareTag(EnemyTag))
+        if (target.CompareTag(Tags.Enemy))
         {
             var health = target.GetComponent<EnemyHealth>();
             if (health is null)
@@ -54,7 +52,7 @@ public class CollisionFlame : Component
             }
             return;
         }
-        if (target.CompareTag(TankTag) && target.GetComponent<EnemyHealth>() is { } tank)
+        if (target.CompareTag(Tags.Tank) && target.GetComponent<EnemyHealth>() is { } tank)
         {
             tank.TakeDamage(TankDamage);
             Debug.Log(TankHitMessage);

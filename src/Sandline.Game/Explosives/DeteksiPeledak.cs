@@ -15,7 +15,7 @@ public class DeteksiPeledak : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (!other.CompareTag(Blast.BarrelTag))
+        if (!other.CompareTag(Tags.Barell))
         {
             return;
         }

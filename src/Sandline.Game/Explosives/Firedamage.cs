@@ -8,13 +8,12 @@ namespace Sandline.Game;
 /// </summary>
 public class Firedamage : Component
 {
-    public const string EnemyTag = "Enemy";
     public const string DamageMessage = "Damage";
     public const float DamageDelay = 2f;
 
     protected override void OnTriggerStay(Collider2D other)
     {
-        if (other.CompareTag(EnemyTag))
+        if (other.CompareTag(Tags.Enemy))
         {
             StartRoutine(Damage());
         }

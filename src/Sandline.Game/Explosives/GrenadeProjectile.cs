@@ -51,12 +51,12 @@ public class GrenadeProjectile : Component
         foreach (var collider in _found)
         {
             var target = collider.GameObject;
-            if (target.CompareTag(Blast.PlayerTag))
+            if (target.CompareTag(Tags.Player))
             {
                 target.GetComponent<Health>()?.TakeDamage(damage);
                 bomber = false;
             }
-            else if (target.CompareTag(Blast.EnemyTag))
+            else if (target.CompareTag(Tags.Enemy))
             {
                 target.GetComponent<EnemyHealth>()?.TakeDamage(damage);
                 bomber = false;

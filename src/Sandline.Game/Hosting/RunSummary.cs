@@ -31,7 +31,7 @@ public static class RunSummary
                 }
             }
         }
-        var player = scene.FindWithTag("Player");
+        var player = scene.FindWithTag(Tags.Player);
         object? playerInfo = player is null ? null : new
         {
             x = player.Transform.Position.X,
@@ -40,6 +40,7 @@ public static class RunSummary
         };
         var summary = new
         {
+            version = runtime.Version,
             scene = scene.Name,
             sceneIndex = scene.BuildIndex,
             frame = runtime.Clock.FrameCount,

@@ -1,4 +1,5 @@
 using Sandline.Platform;
+using Sandline.Platform.Levels;
 using Transform = Sandline.Platform.Transform;
 
 namespace Sandline.Game;
@@ -49,6 +50,7 @@ public class Health : Component, IHealthReadout
     public GameObject? controller;
 
     /// <summary>The scene name of the touch-controls rig, which death hides and a revive shows.</summary>
+    [ObjectName]
     public string controllerName = "MobileSingleStickControl";
 
     /// <summary>The bar's value, for run summaries; 0 without a bar.</summary>
@@ -145,7 +147,7 @@ public class Health : Component, IHealthReadout
     }
 
     /// <summary>Leave to the scene named <paramref name="a"/>, keeping the money.</summary>
-    public void LoadLevel2(string a)
+    public void LoadLevel2([SceneName] string a)
     {
         Scenes.LoadScene(a);
         Settings.SetInt(SavedKeys.Money, ShopControlScript.money);

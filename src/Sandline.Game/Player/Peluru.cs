@@ -30,7 +30,7 @@ public class Peluru : Component
     protected override void OnTriggerEnter(Collider2D other)
     {
         var target = other.GameObject;
-        if (!target.CompareTag("Enemy") && !target.CompareTag("Tank"))
+        if (!target.CompareTag(Tags.Enemy) && !target.CompareTag(Tags.Tank))
         {
             return;
         }

@@ -51,7 +51,7 @@ public abstract class WeaponTrigger : Component
     protected override void Start()
     {
         audio = GetComponent<AudioSource>();
-        shake = FindWithTag("CameraShake")?.GetComponent<CameraShake>();
+        shake = FindWithTag(Tags.CameraShake)?.GetComponent<CameraShake>();
     }
 
     protected override void Frame()

@@ -8,6 +8,7 @@ namespace Sandline.Game;
 /// </summary>
 public partial class ButtonManager : Component
 {
+    // Class-wide fields: State/ButtonManager.State.cs (put back for tests by ClassWideState).
     public GameObject? buyButtonFree;
 
     public GameObject? buyButtonSten;

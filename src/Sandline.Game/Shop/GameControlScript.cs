@@ -9,6 +9,7 @@ namespace Sandline.Game;
 /// </summary>
 public partial class GameControlScript : Component
 {
+    // Class-wide fields: State/GameControlScript.State.cs (put back for tests by ClassWideState).
     public GameObject? pakaiM4Button;
 
     public GameObject? pakaiFlameThrowerButton;

@@ -10,6 +10,7 @@ namespace Sandline.Game;
 /// </summary>
 public partial class ShopControlScript : Component
 {
+    // Class-wide fields: State/ShopControlScript.State.cs (put back for tests by ClassWideState).
     public const string ScorePrefix = "HighScore :";
     public const string DiamondPrefix = "Diamond :";
 

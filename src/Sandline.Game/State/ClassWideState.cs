@@ -2,7 +2,8 @@ namespace Sandline.Game;
 
 /// <summary>
 /// The class-wide fields as a whole. They are 0 when the process starts and keep their values
-/// across scene loads; tests put them back to that first state before each case.
+/// across scene loads; tests put them back to that first state before each case. Every static
+/// field of the game that can change belongs here: ClassWideStateTests fails on one left out.
 /// </summary>
 public static class ClassWideState
 {
@@ -32,5 +33,6 @@ public static class ClassWideState
         ButtonManager.BuyAssaultScar = 0;
         ButtonManager.BuyBazooka = 0;
         ButtonManager.BuyDualgun = 0;
+        Blast.DropSpareList();
     }
 }

@@ -13,7 +13,6 @@ namespace Sandline.Game;
 /// </summary>
 public class WaveSpawnner : Component
 {
-    public const string EnemyTag = "Enemy";
     public const string FinishMessage = "GameFinish";
     public const string WaveCompleteTrigger = "WaveComplete";
     public const float FinishTimeScale = 0.5f;
@@ -67,7 +66,7 @@ public class WaveSpawnner : Component
         }
         currentWave = waves[currentWaveNumber];
         SpawnWave();
-        if (Scene.CountWithTag(EnemyTag) > 0)
+        if (Scene.CountWithTag(Tags.Enemy) > 0)
         {
             return;
         }

@@ -65,7 +65,8 @@ public sealed class MethodBinding
         }
     }
 
-    private static MethodInfo? Find(Type type, string name, bool withArgument) =>
+    /// <summary>The operation a binding of this name calls on a component of <paramref name="type"/>, or null.</summary>
+    internal static MethodInfo? Find(Type type, string name, bool withArgument) =>
         Cache.GetOrAdd((type, name, withArgument), static key =>
         {
             var (type, name, withArgument) = key;

@@ -13,6 +13,17 @@ public enum Controls
     Reload = 8,
     Space = 16,
     Key1 = 32,
+
+    // Menu focus and the host's pause: read by the engine's UI focus and its pause switch, never
+    // by the game's components. A device may give one of these together with a game control
+    // (the pad's A jumps and presses the focused button).
+    MenuUp = 64,
+    MenuDown = 128,
+    MenuLeft = 256,
+    MenuRight = 512,
+    Confirm = 1024,
+    Back = 2048,
+    Pause = 4096,
 }
 
 /// <summary>

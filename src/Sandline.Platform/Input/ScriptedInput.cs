@@ -5,7 +5,9 @@ namespace Sandline.Platform;
 
 /// <summary>
 /// Input read from a script, one rule a line: <c>FROM-TO CONTROL...</c> holds controls over the
-/// frames FROM to TO inclusive (a control is left, right, axis=V, fire, reload, space or key1);
+/// frames FROM to TO inclusive (a control is left, right, axis=V, fire, reload, space or key1, or
+/// one of the menu and host controls up, down, enter, back, pause, and esc for back and pause
+/// together as the Esc key gives them);
 /// <c>N tap CONTROL...</c> presses and releases controls between frames N-1 and N, as a quick
 /// finger does, so frame N sees them go down without their being held at any sampling;
 /// <c>N click X Y</c> clicks the UI at frame N at (X, Y) of the 1280x720 virtual screen; <c>#</c>
@@ -169,8 +171,14 @@ public sealed class ScriptedInput : IInputSource
         "reload" => Controls.Reload,
         "space" => Controls.Space,
         "key1" => Controls.Key1,
+        "up" => Controls.MenuUp,
+        "down" => Controls.MenuDown,
+        "enter" => Controls.Confirm,
+        "back" => Controls.Back,
+        "pause" => Controls.Pause,
+        "esc" => Controls.Back | Controls.Pause,
         _ => throw new FormatException(
-            $"unknown control '{word}' (expected left, right, axis=V, fire, reload, space or key1)"),
+            $"unknown control '{word}' (expected left, right, axis=V, fire, reload, space, key1, up, down, enter, back, pause or esc)"),
     };
 
     private static long ParseFrame(string word) =>

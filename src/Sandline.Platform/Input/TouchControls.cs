@@ -59,6 +59,9 @@ public sealed class TouchControls
         }
     }
 
+    /// <summary>Whether any of <paramref name="controls"/> went down this frame, the rig's gate aside (menus and pause read this).</summary>
+    public bool WentDownAny(Controls controls) => (_down & controls) != 0;
+
     /// <summary>The raw axis value, -1 to 1, without smoothing.</summary>
     public float GetAxisRaw(string axis) =>
         axis == HorizontalAxis && !RigHidden ? _axis : 0f;

@@ -71,6 +71,7 @@ internal sealed partial class BlueprintReader
         if (node["tag"] is { } tag)
         {
             blueprint.Tag = (string)_values.Compile(typeof(string), tag, Site(site, "tag")).Make(null!)!;
+            NameRules.CheckTag(_index, blueprint.Tag, tag, path);
         }
         if (node["active"] is { } active)
         {
@@ -180,7 +181,9 @@ internal sealed partial class BlueprintReader
             throw new LevelLoadException(atNode!.Where, objectPath, "at", $"{target.Describe} has no object '{at!.Text}'");
         }
         var result = new OverrideBlueprint(node, at);
-        var site = new FieldSite(scope, objectPath, "");
+        // Values name the object they change: "HUD/DeathScreen/Leave" rather than the copy "HUD".
+        var valuePath = at is null || target.Root is null ? objectPath : $"{ownerPath}/{at.Text}";
+        var site = new FieldSite(scope, valuePath, "");
         if (node["position"] is { } position)
         {
             result.Position = Vector(position, site, "position");
@@ -212,7 +215,7 @@ internal sealed partial class BlueprintReader
             }
             return result;
         }
-        var component = ReadComponent(node, objectPath, scope, checkRequired: false);
+        var component = ReadComponent(node, valuePath, scope, checkRequired: false);
         if (!matches.Any(m => m.BuiltComponentTypes.Contains(component.Type)))
         {
             var where = at is null ? "" : $" at '{at.Text}'";
@@ -246,6 +249,7 @@ internal sealed partial class BlueprintReader
                     // The path and placement of an override, read by ReadOverride.
                     continue;
                 case "onClick" when type == typeof(Button):
+                case "onBack" when type == typeof(FocusGroup):
                     ReadCalls(blueprint, value, site);
                     continue;
             }
@@ -256,6 +260,7 @@ internal sealed partial class BlueprintReader
             var memberType = TypeCatalog.TypeOf(member);
             var compiled = _values.Compile(memberType, value, site);
             FieldRules.Check(member, value, site);
+            NameRules.CheckSceneField(_index, member, value, site);
             blueprint.Values.Add((member, compiled));
         }
         if (checkRequired && FieldRules.FirstMissing(members, node) is { } missing)
@@ -287,6 +292,10 @@ internal sealed partial class BlueprintReader
             {
                 throw site.Error(method, $"no component of \"{target.Text}\" has a public operation {method.Text}({(withArgument ? "string" : "")})");
             }
+            if (arg is not null)
+            {
+                NameRules.CheckSceneArgument(_index, targetBlueprint.BuiltComponentTypes, method.Text!, arg, site);
+            }
             blueprint.Calls.Add((target.Text!, new MethodBinding(method.Text!, arg?.Text)));
         }
     }
@@ -303,11 +312,7 @@ internal sealed partial class BlueprintReader
 
     private static FieldSite Site(FieldSite site, string field) => new(site.Scope, site.ObjectPath, field);
 
-    private string Suggest(string name)
-    {
-        var close = _index.Catalog.ComponentNames.FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
-        return close is null ? "" : $" (did you mean \"{close}\"?)";
-    }
+    private string Suggest(string name) => NameHint.Suggest(name, _index.Catalog.ComponentNames);
 
     private static string Path(string? parent, string name) => parent is null ? name : parent + "/" + name;
 

@@ -21,6 +21,9 @@ internal sealed class ContentIndex
     /// <summary>Sound names with a file; null means sounds are not checked (no sound folder).</summary>
     public HashSet<string>? SoundNames { get; set; }
 
+    /// <summary>The scenes of the build order, for the names that level data gives buttons and fields.</summary>
+    public List<string> SceneNames { get; } = new();
+
     public IReadOnlyDictionary<string, DataTemplate> Templates => _templates;
 
     public void AddTemplate(DataTemplate template) => _templates[template.Name] = template;

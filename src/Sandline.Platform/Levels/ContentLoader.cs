@@ -87,6 +87,8 @@ public sealed class ContentLoader
 
     private SceneRegistry LoadAll()
     {
+        // The build order first: buttons and fields anywhere may name a scene.
+        var list = ReadBuildOrder();
         ReadSpriteManifest();
         ReadSoundNames();
         foreach (var file in Files("animations"))
@@ -105,33 +107,43 @@ public sealed class ContentLoader
         {
             Attempt(() => ReadTemplate(name));
         }
+        var registry = new SceneRegistry();
+        foreach (var name in list)
+        {
+            // Gathering, a scene with problems keeps its place and name, so later indexes stay right.
+            SceneBlueprint? blueprint = null;
+            Attempt(() => blueprint = ReadScene(name.Text!, name));
+            registry.Add(name.Text!, blueprint is null ? _ => { } : blueprint.Build);
+        }
+        return registry;
+    }
+
+    /// <summary>The names of the build order, checked; gathering, a bad entry is noted and left out.</summary>
+    private List<LevelNode> ReadBuildOrder()
+    {
         var order = LevelJsonReader.Read(Source(Path.Combine(_root, "scenes.json")));
         if (order["buildOrder"] is not { Kind: LevelNodeKind.Array } list || list.Items.Count == 0)
         {
             throw new LevelLoadException(order.Where, null, "buildOrder", "expected a non-empty list of scene names");
         }
-        var registry = new SceneRegistry();
+        var names = new List<LevelNode>();
         foreach (var item in list.Items)
         {
-            Attempt(() => ReadListedScene(item, registry));
+            Attempt(() =>
+            {
+                if (item.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(item.Text!))
+                {
+                    throw new LevelLoadException(item.Where, null, "buildOrder", $"expected a scene name of letters, digits, '-' and '_', got {item.Describe()}");
+                }
+                if (_index.SceneNames.Contains(item.Text!))
+                {
+                    throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
+                }
+                _index.SceneNames.Add(item.Text!);
+                names.Add(item);
+            });
         }
-        return registry;
-    }
-
-    private void ReadListedScene(LevelNode item, SceneRegistry registry)
-    {
-        if (item.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(item.Text!))
-        {
-            throw new LevelLoadException(item.Where, null, "buildOrder", $"expected a scene name of letters, digits, '-' and '_', got {item.Describe()}");
-        }
-        if (registry.IndexOf(item.Text!) >= 0)
-        {
-            throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
-        }
-        // Gathering, a scene with problems keeps its place and name, so later indexes stay right.
-        SceneBlueprint? blueprint = null;
-        Attempt(() => blueprint = ReadScene(item.Text!, item));
-        registry.Add(item.Text!, blueprint is null ? _ => { } : blueprint.Build);
+        return names;
     }
 
     private void ReadTemplateNode(string file)

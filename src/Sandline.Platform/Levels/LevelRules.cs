@@ -23,3 +23,25 @@ public sealed class AtLeastAttribute : Attribute
 
     public int Count { get; }
 }
+
+/// <summary>
+/// Marks a static class whose public text constants are tags that level data may give objects.
+/// The loader gathers every such list of the component assemblies (the engine's own included) and
+/// refuses any other tag.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class TagListAttribute : Attribute
+{
+}
+
+/// <summary>A text field, or the text argument of an operation that buttons bind, naming a scene of the build order.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property | AttributeTargets.Parameter)]
+public sealed class SceneNameAttribute : Attribute
+{
+}
+
+/// <summary>A text field naming an object that the component looks up by name while it runs: the scene must hold one.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class ObjectNameAttribute : Attribute
+{
+}

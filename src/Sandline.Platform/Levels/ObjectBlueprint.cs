@@ -145,7 +145,7 @@ internal sealed class ComponentBlueprint
                 Set(component, member, value.Make(context));
             }
         }
-        if (component is Button button)
+        if (component is ICallList list)
         {
             foreach (var (path, call) in Calls)
             {
@@ -153,7 +153,7 @@ internal sealed class ComponentBlueprint
                 {
                     if (context.Resolve(path) is { } target)
                     {
-                        button.AddListener(target, call);
+                        list.AddListener(target, call);
                     }
                 });
             }

@@ -34,6 +34,7 @@ internal sealed class SceneReader
             var roots = objects.Items.Select(o => _reader.ReadStructure(o, null)).ToList();
             var scene = new SceneBlueprint(roots);
             Compile(scene, roots, roots, node, $"the scene \"{name}\"");
+            NameRules.CheckObjectNames(name, scene.Roots, scene.Overrides);
             return scene;
         }
         var shell = Shell(extends);
@@ -53,6 +54,7 @@ internal sealed class SceneReader
         var result = new SceneBlueprint(combined);
         result.Overrides.AddRange(shell.Scene.Overrides);
         Compile(result, placed.Values.SelectMany(p => p), combined, node, $"the scene \"{name}\" on the shell \"{shell.Name}\"");
+        NameRules.CheckObjectNames(name, result.Roots, result.Overrides);
         return result;
     }
 

@@ -10,6 +10,7 @@ public sealed class TypeCatalog
 {
     private readonly Dictionary<string, Type> _components = new(StringComparer.Ordinal);
     private readonly HashSet<Assembly> _assemblies = new();
+    private readonly SortedSet<string> _tags = new(StringComparer.Ordinal);
 
     public TypeCatalog(IEnumerable<Assembly> assemblies)
     {
@@ -27,6 +28,16 @@ public sealed class TypeCatalog
                 {
                     _components[type.Name] = type;
                 }
+                if (type.IsAbstract && type.IsSealed && type.GetCustomAttribute<TagListAttribute>() is not null)
+                {
+                    foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Static))
+                    {
+                        if (field.IsLiteral && field.GetRawConstantValue() is string tag)
+                        {
+                            _tags.Add(tag);
+                        }
+                    }
+                }
             }
         }
     }
@@ -34,6 +45,9 @@ public sealed class TypeCatalog
     public Type? ComponentType(string name) => _components.GetValueOrDefault(name);
 
     public IEnumerable<string> ComponentNames => _components.Keys;
+
+    /// <summary>Every tag that level data may use: the engine's own and those of the game's tag lists.</summary>
+    public IReadOnlyCollection<string> Tags => _tags;
 
     /// <summary>A class of ours with a public parameterless constructor, fit to hold a record from a file.</summary>
     public bool IsDataClass(Type type) =>

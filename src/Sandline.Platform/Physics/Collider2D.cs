@@ -22,6 +22,10 @@ public abstract class Collider2D : Component
     /// <summary>True while registered with the world (enabled, object active).</summary>
     internal bool InWorld { get; set; }
 
+    /// <summary>Still in the world's list, which drops what left it at its next read.</summary>
+    [field: KeptOnReuse]
+    internal bool Listed { get; set; }
+
     /// <summary>The body this collider moves with, if any.</summary>
     public Rigidbody2D? AttachedRigidbody
     {

@@ -49,11 +49,64 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>Colliders switched on, in registration order.</summary>
-    internal List<Collider2D> Colliders => _colliders;
+    internal List<Collider2D> Colliders
+    {
+        get
+        {
+            DropSwitchedOff();
+            return _colliders;
+        }
+    }
 
     internal Scene Scene => _scene;
 
-    public int BodyCount => _bodies.Count;
+    public int BodyCount
+    {
+        get
+        {
+            DropSwitchedOff();
+            return _bodies.Count;
+        }
+    }
+
+    // Bodies and colliders leave their lists in one sweep before the lists are next read, not one
+    // search of thousands each: a frame that removes twenty bullets would otherwise search 40,000 entries.
+    private bool _bodiesLeft;
+    private bool _collidersLeft;
+
+    private void DropSwitchedOff()
+    {
+        if (_bodiesLeft)
+        {
+            _bodiesLeft = false;
+            _bodies.RemoveAll(static rb => Unlist(rb));
+        }
+        if (_collidersLeft)
+        {
+            _collidersLeft = false;
+            _colliders.RemoveAll(static c => Unlist(c));
+        }
+    }
+
+    private static bool Unlist(Rigidbody2D rb)
+    {
+        if (rb.InWorld)
+        {
+            return false;
+        }
+        rb.Listed = false;
+        return true;
+    }
+
+    private static bool Unlist(Collider2D collider)
+    {
+        if (collider.InWorld)
+        {
+            return false;
+        }
+        collider.Listed = false;
+        return true;
+    }
 
     /// <summary>Whether objects on these two layers touch (solid contacts and triggers alike).</summary>
     public bool LayersCollide(int a, int b) => (_layerMasks[a & 31] & (1 << (b & 31))) != 0;
@@ -75,6 +128,7 @@ public sealed class PhysicsWorld : IDisposable
             _layerMasks[a] &= ~(1 << b);
             _layerMasks[b] &= ~(1 << a);
         }
+        DropSwitchedOff();
         foreach (var collider in _colliders)
         {
             ApplyFilter(collider);
@@ -85,6 +139,7 @@ public sealed class PhysicsWorld : IDisposable
     public void OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask = -1)
     {
         AttachPending();
+        DropSwitchedOff();
         var r2 = radius * radius;
         foreach (var collider in _colliders)
         {
@@ -114,6 +169,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         StepCount++;
         AttachPending();
+        DropSwitchedOff();
         var gravity = Gravity;
         foreach (var rb in _bodies)
         {
@@ -167,6 +223,12 @@ public sealed class PhysicsWorld : IDisposable
     internal void AddBody(Rigidbody2D rb)
     {
         rb.InWorld = true;
+        if (rb.Listed)
+        {
+            // Back before its last removal was swept out: it joins at the end, as it would have.
+            _bodies.Remove(rb);
+        }
+        rb.Listed = true;
         _bodies.Add(rb);
         // Colliders that were placed before the body existed move onto it. Only the body's own
         // object and those under it can hold them: spawning a bullet never scans the scene.
@@ -311,7 +373,7 @@ public sealed class PhysicsWorld : IDisposable
             _world.Remove(body);
             rb.Body = null;
         }
-        _bodies.Remove(rb);
+        _bodiesLeft = true;
     }
 
     internal void AddCollider(Collider2D collider)
@@ -323,6 +385,11 @@ public sealed class PhysicsWorld : IDisposable
         collider.InWorld = true;
         collider.HasPrevious = false;
         collider.Layer = collider.GameObject.Layer & 31;
+        if (collider.Listed)
+        {
+            _colliders.Remove(collider);
+        }
+        collider.Listed = true;
         _colliders.Add(collider);
         _unattached.Add(collider);
         _triggers.Add(collider);
@@ -336,7 +403,7 @@ public sealed class PhysicsWorld : IDisposable
         }
         collider.InWorld = false;
         Detach(collider);
-        _colliders.Remove(collider);
+        _collidersLeft = true;
         _unattached.Remove(collider);
         _triggers.Forget(collider);
     }

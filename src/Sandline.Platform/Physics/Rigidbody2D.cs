@@ -37,6 +37,10 @@ public sealed class Rigidbody2D : Component
     /// <summary>Registered with the scene's physics world (from creation to removal).</summary>
     internal bool InWorld { get; set; }
 
+    /// <summary>Still in the world's list, which drops what left it at its next read.</summary>
+    [field: KeptOnReuse]
+    internal bool Listed { get; set; }
+
     /// <summary>Moved by the world: enabled, with its object active.</summary>
     internal bool Simulated { get; set; }
 

@@ -52,7 +52,7 @@ public sealed class Camera : Component
     /// <summary>The main camera of the scene: the first active one tagged "MainCamera", else the first active camera.</summary>
     public static Camera? MainOf(Scene scene)
     {
-        var tagged = scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+        var tagged = scene.FindWithTag(EngineTags.MainCamera)?.GetComponent<Camera>();
         return tagged ?? scene.FindComponent<Camera>();
     }
 }

@@ -18,16 +18,20 @@ public sealed class RuntimeOptions
     public AssetLibrary? Assets { get; init; }
 
     public ComponentErrorPolicy ErrorPolicy { get; init; } = ComponentErrorPolicy.Throw;
+
+    /// <summary>The game's version as the host knows it, for texts that show it.</summary>
+    public string Version { get; init; } = "dev";
 }
 
 /// <summary>
 /// The engine: owns the clock, input, log, random generator, stored settings, sound, assets and
 /// the loaded scene, and runs the frame loop.
 /// <list type="number">
+/// <item>Input is sampled (held states, what went down this frame, UI clicks). A pause (see
+/// <see cref="PauseSwitch"/>) ends the frame here: nothing below runs while paused.</item>
 /// <item>Advertising rewards reported since the last frame are delivered.</item>
-/// <item>Input is sampled (held states, what went down this frame, UI clicks).</item>
 /// <item>The clock advances by the clamped, scaled frame time.</item>
-/// <item>Components not started yet run their start step.</item>
+/// <item>Components not started yet run their start step; then UI clicks and menu focus.</item>
 /// <item>Zero or more fixed physics steps: components' physics steps, the world step, trigger calls.</item>
 /// <item>Every active component's frame step, then late frame step.</item>
 /// <item>Timed routines whose wait has ended resume, in start order.</item>
@@ -46,11 +50,19 @@ public sealed class GameRuntime : IDisposable
         Ads = options.Ads ?? new NoAdService();
         Assets = options.Assets ?? new AssetLibrary();
         ErrorPolicy = options.ErrorPolicy;
+        Version = options.Version;
         Scenes = new SceneManager(this, options.Scenes);
         Scenes.SetInitial(new Scene(this, "empty", -1));
+        Pause = new PauseSwitch(this);
     }
 
     public GameClock Clock { get; } = new();
+
+    /// <summary>Keyboard and pad focus over the UI of the active scene (or of the pause menu while paused).</summary>
+    public UiFocus Focus { get; } = new();
+
+    /// <summary>The pause that stands outside the game's time scale.</summary>
+    public PauseSwitch Pause { get; }
 
     public TouchControls Input { get; } = new();
 
@@ -86,6 +98,9 @@ public sealed class GameRuntime : IDisposable
 
     public ComponentErrorPolicy ErrorPolicy { get; set; }
 
+    /// <summary>The game's version ("dev" when the host gave none).</summary>
+    public string Version { get; }
+
     /// <summary>Component faults contained so far under <see cref="ComponentErrorPolicy.LogAndContinue"/>.</summary>
     public int ContainedErrors { get; private set; }
 
@@ -95,13 +110,22 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
+        Input.Sample(++HostFrames);
+        var scene = Scenes.Active;
+        if (Input.WentDownAny(Controls.Pause) && !Focus.TakesBack(scene, Pause.Overlay))
+        {
+            Pause.Toggle();
+        }
+        if (Pause.IsPaused)
+        {
+            PausedFrame(scene);
+            return;
+        }
         // Between frames: rewards reported since the last frame are handed to their handlers.
         Ads.DeliverRewards();
-        Input.Sample(Clock.FrameCount + 1);
         Clock.BeginFrame(realSeconds);
-        var scene = Scenes.Active;
         scene.Lifecycle.FlushStarts();
-        RouteClicks(scene);
+        Focus.Update(scene, Input, clicked: RouteClicks(scene, null));
         while (Clock.TakePhysicsStep())
         {
             scene.Lifecycle.FlushStarts();
@@ -116,13 +140,36 @@ public sealed class GameRuntime : IDisposable
         FrameEnded?.Invoke();
     }
 
-    private void RouteClicks(Scene scene)
+    /// <summary>Frames the host has run, paused ones included: scripted input counts these.</summary>
+    public long HostFrames { get; private set; }
+
+    // Paused, the game is not stepped at all: no clock, no starts, no steps, no routines, no
+    // rewards. Only the pause menu takes clicks and focus, and a scene load it asks for is done.
+    private void PausedFrame(Scene scene)
     {
+        var overlay = Pause.Overlay;
+        if (overlay is not null)
+        {
+            Focus.Update(scene, Input, overlay, RouteClicks(scene, overlay));
+        }
+        scene.ApplyRemovals();
+        if (Scenes.HasPendingLoad)
+        {
+            Pause.Resume();
+            Scenes.ApplyPending();
+        }
+        FrameEnded?.Invoke();
+    }
+
+    private Button? RouteClicks(Scene scene, GameObject? within)
+    {
+        Button? pressed = null;
         var clicks = Input.CurrentFrame.Clicks;
         for (var i = 0; i < clicks.Count; i++)
         {
-            Canvas.Click(scene, clicks[i]);
+            pressed = Canvas.Click(scene, clicks[i], within) ?? pressed;
         }
+        return pressed;
     }
 
     /// <summary>

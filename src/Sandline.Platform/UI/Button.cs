@@ -4,9 +4,21 @@ namespace Sandline.Platform;
 /// A UI button. A press calls the bound public operations (no argument, or one string) of
 /// components on the bound objects, in order, while the button is interactable.
 /// </summary>
-public sealed class Button : Component
+public sealed class Button : Component, ICallList
 {
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether keyboard and pad focus can rest on this button (see <see cref="UiFocus"/>).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where focus goes from here on up; when unset, the group's order or the nearest button that way.</summary>
+    public Button? NavUp { get; set; }
+
+    public Button? NavDown { get; set; }
+
+    public Button? NavLeft { get; set; }
+
+    public Button? NavRight { get; set; }
 
     /// <summary>Each entry: the object whose component is called, and the call.</summary>
     public List<(GameObject Target, MethodBinding Call)> OnClick { get; } = new();
@@ -26,13 +38,7 @@ public sealed class Button : Component
             return false;
         }
         PressCount++;
-        foreach (var (target, call) in OnClick.ToArray())
-        {
-            if (target.Exists && !call.Invoke(target))
-            {
-                Debug.Log($"Button {GameObject.Path}: no component of {target.Path} has {call}");
-            }
-        }
+        ICallList.InvokeAll(this, OnClick);
         Clicked?.Invoke();
         return true;
     }

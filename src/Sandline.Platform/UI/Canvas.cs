@@ -20,13 +20,24 @@ public sealed class Canvas : Component
 
     /// <summary>
     /// Routes a click to the topmost interactable button under the point, over every active
-    /// canvas of the scene. Returns the button clicked, or null.
+    /// canvas of the scene (or only under <paramref name="within"/>). Returns the button clicked, or null.
     /// </summary>
-    public static Button? Click(Scene scene, Vector2 point)
+    public static Button? Click(Scene scene, Vector2 point, GameObject? within = null)
     {
         Button? best = null;
         var bestCanvas = int.MinValue;
         var bestDepth = -1;
+        if (within is not null)
+        {
+            // Only the UI under one object takes the click (the pause menu over a frozen game).
+            if (within.Exists && within.ActiveInHierarchy)
+            {
+                var order = 0;
+                Visit(within, point, ref order, 0, ref best, ref bestCanvas, ref bestDepth);
+            }
+            best?.Press();
+            return best;
+        }
         foreach (var go in scene.Objects)
         {
             if (go.GetComponent<Canvas>() is not { IsOutermost: true } canvas)

@@ -36,6 +36,7 @@ public class CommandLineParserTests
         { ["--content", "fixtures/content"], new LaunchOptions { ContentDirectory = "fixtures/content" } },
         { ["--help"], new LaunchOptions { Help = true } },
         { ["-h"], new LaunchOptions { Help = true } },
+        { ["--version"], new LaunchOptions { Version = true } },
         // Asking for help wins over a combination that would otherwise be refused.
         { ["--headless", "--screenshot", "x.png", "--help"], new LaunchOptions { Headless = true, ScreenshotFile = "x.png", Help = true } },
         {
@@ -97,7 +98,7 @@ public class CommandLineParserTests
     [Fact]
     public void Usage_lists_every_option()
     {
-        foreach (var option in new[] { "--scene", "--settings-dir", "--seed", "--frames", "--headless", "--input", "--screenshot", "--log", "--summary", "--mute", "--content", "--autoplay", "--help" })
+        foreach (var option in new[] { "--scene", "--settings-dir", "--seed", "--frames", "--headless", "--input", "--screenshot", "--log", "--summary", "--mute", "--content", "--autoplay", "--version", "--help" })
         {
             Assert.Contains(option, Usage.Text, StringComparison.Ordinal);
         }

@@ -22,6 +22,7 @@ public class HeadlessRunTests
         Assert.Equal("sandbox", summary.GetProperty("scene").GetString());
         Assert.Equal(51, summary.GetProperty("sceneIndex").GetInt32()); // after the title and the fifty levels
         Assert.Equal(90, summary.GetProperty("frame").GetInt64());
+        Assert.Equal(AppVersion.Number, summary.GetProperty("version").GetString());
         Assert.Equal(1.5, summary.GetProperty("time").GetDouble(), 3);
         // A second of walking at the player's speed of 6.
         Assert.InRange(run.PlayerX - still.PlayerX, 5.5, 6.5);

@@ -153,4 +153,18 @@ public class WindowRunTests
         Assert.Equal(0, result.ExitCode);
         Assert.Contains("--screenshot FILE", result.Output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Version_prints_the_project_files_version_and_exits_0()
+    {
+        var project = File.ReadAllText(System.IO.Path.Combine(Repo.Root, "src", "Sandline.Desktop", "Sandline.Desktop.csproj"));
+        var version = System.Text.RegularExpressions.Regex.Match(project, "<Version>([^<]+)</Version>").Groups[1].Value;
+
+        var result = DesktopExe.Run(["--version"], Generous, new Dictionary<string, string> { ["DISPLAY"] = string.Empty });
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.NotEqual(string.Empty, version);
+        Assert.StartsWith("Sandline " + version, result.Output, StringComparison.Ordinal);
+        Assert.Equal(string.Empty, result.Errors);
+    }
 }

@@ -38,6 +38,26 @@ public class UiTests
         Assert.Equal(1f, slider.NormalizedValue);
     }
 
+    [Theory]
+    [InlineData("v{version}", "vdev")]
+    [InlineData("Sandline {version} - build {version}", "Sandline dev - build dev")]
+    [InlineData("no version here", "no version here")]
+    public void A_version_label_writes_the_runtimes_version_into_its_text(string format, string shown)
+    {
+        Text text = null!;
+        using var sim = Sim.With(scene =>
+        {
+            var go = scene.CreateObject("Version");
+            text = go.AddComponent<Text>();
+            text.Value = "placeholder";
+            go.AddComponent<VersionLabel>().Format = format;
+        });
+
+        sim.Step();
+
+        Assert.Equal(shown, text.Value);
+    }
+
     [Fact]
     public void A_button_list_puts_its_buttons_in_a_column_and_leaves_other_children_in_place()
     {

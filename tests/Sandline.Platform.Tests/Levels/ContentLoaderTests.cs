@@ -22,7 +22,7 @@ public class ContentLoaderTests
                   "muzzle": "Player/Muzzle",
                   "points": ["Player/Muzzle", "Player"],
                   "body": "Player",
-                  "shot": "bang",
+                  "shot": "bang", "watch": "Inner",
                   "tint": "#ff000080",
                   "waves": [{ "name": "first", "count": 3, "enemy": "bullet" }]
                 }
@@ -39,7 +39,7 @@ public class ContentLoaderTests
                   "name": "Restart",
                   "components": [
                     { "type": "UiRect", "Size": [200, 60] },
-                    { "type": "Button", "onClick": [ { "target": "Player", "method": "Fire" }, { "target": "Player", "method": "Say", "arg": "hi" } ] }
+                    { "type": "Button", "onClick": [ { "target": "Player", "method": "Fire" }, { "target": "Player", "method": "Say", "arg": "hi" }, { "target": "Player", "method": "Travel", "arg": "main" } ] }
                   ]
                 }
               ]
@@ -109,7 +109,7 @@ public class ContentLoaderTests
             sim.Input.ClickNext(0f, 0f);
             sim.Step();
             Assert.Equal(1, turret.fired);
-            Assert.Equal(new[] { "hi" }, turret.said);
+            Assert.Equal(new[] { "hi", "travel:main" }, turret.said);
         }
     }
 
@@ -210,6 +210,18 @@ public class ContentLoaderTests
         {
             "override of an object the template lacks", "scenes/main.json", "\"at\": \"Trail\"", "\"at\": \"Trial\"",
             "scenes/main.json:24:90, object 'Placed', field 'at': the template \"bullet\" has no object 'Trial'"
+        },
+        {
+            "unknown tag", "scenes/main.json", "\"tag\": \"Player\"", "\"tag\": \"Playr\"",
+            "scenes/main.json:5:14, object 'Player', field 'tag': unknown tag \"Playr\" (did you mean \"Player\"?)"
+        },
+        {
+            "unknown scene in a button argument", "scenes/main.json", "\"arg\": \"main\"", "\"arg\": \"mian\"",
+            "scenes/main.json:33:191, object 'Canvas/Restart', field 'onClick': there is no scene \"mian\" in the build order (did you mean \"main\"?)"
+        },
+        {
+            "unknown name of an object looked up by name", "scenes/main.json", "\"watch\": \"Inner\"", "\"watch\": \"Iner\"",
+            "scenes/main.json:16:36, object 'Player', field 'watch': the scene \"main\" has no object named \"Iner\" (did you mean \"Inner\"?)"
         },
         {
             "override pattern that matches nothing", "scenes/main.json", "\"at\": \"Trail\"", "\"at\": \"Tr*x\"",

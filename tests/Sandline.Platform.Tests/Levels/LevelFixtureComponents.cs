@@ -3,6 +3,14 @@ using Sandline.Platform.Levels;
 
 namespace Sandline.Platform.Tests;
 
+/// <summary>The tags the fixture level files may use, besides the engine's own.</summary>
+[TagList]
+public static class FixtureTags
+{
+    public const string Player = "Player";
+    public const string Bullet = "Bullet";
+}
+
 /// <summary>A gun-like component with the kinds of fields level files fill.</summary>
 public sealed class Turret : Component
 {
@@ -30,6 +38,12 @@ public sealed class Turret : Component
     public void Fire() => fired++;
 
     public void Say(string text) => said.Add(text);
+
+    public void Travel([SceneName] string scene) => said.Add("travel:" + scene);
+
+    /// <summary>An object the turret would look up by name while it runs.</summary>
+    [ObjectName]
+    public string? watch;
 
     public List<string> said = new();
 }
