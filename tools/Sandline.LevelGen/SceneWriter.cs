@@ -16,6 +16,12 @@ public static class SceneWriter
 
     public const float PitDepth = 1.5f;
 
+    /// <summary>
+    /// Where waves come down: at the top of the view. A soldier chasing from higher up holds its
+    /// height until it is within its distance of the player, so from too high it never lands.
+    /// </summary>
+    public const float SkyHeight = 6f;
+
     /// <summary>An enemy placed at x wakes when the player reaches x minus this: just off the screen's right edge.</summary>
     public const float WakeDistance = 16f;
 
@@ -153,7 +159,7 @@ public static class SceneWriter
             var points = new JsonArray();
             for (var i = 0; i < spec.Sky.Count; i++)
             {
-                points.Add(new JsonObject { ["name"] = $"Sky {i + 1}", ["position"] = Vec(spec.Sky[i], 8.5f, 0f) });
+                points.Add(new JsonObject { ["name"] = $"Sky {i + 1}", ["position"] = Vec(spec.Sky[i], SkyHeight, 0f) });
             }
             list.Add(new JsonObject { ["name"] = "SkyPoints", ["children"] = points });
         }

@@ -62,9 +62,14 @@ public sealed class AutoPilot : IInputSource
         var body = _view.PlayerBounds;
 
         var fire = PilotTargets.CountInFront(from, facing, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
-        var target = PilotTargets.Nearest(from, enemies);
+        // In a level with a finish, enemies far above or below (on a high ledge, still in the sky)
+        // are not waited for: with only those left, the player runs on. Measured from the ground:
+        // in the middle of a jump every enemy still counts. A wave level is won by fighting them all.
+        var standing = _gaps.Standing(scene, body);
+        var finishX = _goal.FinishX(scene);
+        var target = PilotTargets.Nearest(from, enemies, standing && finishX is not null ? PilotTuning.EngageHeight : float.PositiveInfinity);
         var axis = _movement.ChooseAxis(from.X, facing, target);
-        if (target is null && _goal.FinishX(scene) is { } finish && MathF.Abs(finish - from.X) > PilotTuning.FinishReach)
+        if (target is null && finishX is { } finish && MathF.Abs(finish - from.X) > PilotTuning.FinishReach)
         {
             // Nothing left to fight in sight: on to the finish.
             axis = finish > from.X ? 1 : -1;
@@ -72,15 +77,14 @@ public sealed class AutoPilot : IInputSource
         var jump = false;
         if (axis == 0 && target is not null && !_crossing.Active)
         {
-            // Holding at the side of a pit or under a ledge's edge: the ground itself is in the
-            // line of fire, so climb out toward the enemy instead of shooting into the wall.
             var toward = target.Transform.Position.X > from.X ? 1 : -1;
-            if (_obstacles.Ahead(scene, _view.Player!, body, toward, out var wall) is { } side && wall is not null
-                && wall.CompareTag(PilotGaps.GroundTag) && side.MaxY > body.MinY + PilotTuning.StepHeight)
+            // Holding where no shot can land: down in a pit (its side takes every bullet), or on
+            // a crate or ledge above or below the enemy's line. Close in, over what is in the way.
+            var dy = MathF.Abs(target.Transform.Position.Y - from.Y);
+            var misaligned = standing && dy > PilotTuning.FireHeight && dy <= PilotTuning.EngageHeight;
+            if (misaligned || _gaps.WallAhead(scene, body, toward, PilotTuning.PitWallReach))
             {
-                _crossing.Begin(toward, side);
                 axis = toward;
-                jump = true;
             }
         }
         if (_crossing.Continue(body))
@@ -88,10 +92,13 @@ public sealed class AutoPilot : IInputSource
             axis = _crossing.Direction;
             jump = _crossing.NeedsLift(body);
         }
-        else if (axis != 0 && _obstacles.Ahead(scene, _view.Player!, body, axis) is { } block)
+        else if (axis != 0 && _obstacles.Ahead(scene, _view.Player!, body, axis, out var owner) is { } block)
         {
             var underFire = axis == facing ? fire : PilotTargets.CountInFront(from, axis, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
-            if (underFire && !_movement.Retreating)
+            // The ground itself (a pit's side, a ledge, a crate) stops the player's bullets too: it is
+            // climbed, never fought from behind.
+            var terrain = owner is not null && owner.CompareTag(PilotGaps.GroundTag);
+            if (underFire && !_movement.Retreating && !terrain)
             {
                 // A block between the player and enemies in reach is cover: fight from behind it.
                 axis = 0;

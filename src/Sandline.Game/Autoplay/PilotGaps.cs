@@ -29,6 +29,43 @@ internal sealed class PilotGaps
         return !Supported(scene, x, feet);
     }
 
+    /// <summary>True when the player stands on something (not in the middle of a jump or a fall).</summary>
+    public bool Standing(Scene scene, in Aabb body) => Supported(scene, (body.MinX + body.MaxX) / 2f, body.MinY);
+
+    /// <summary>
+    /// True when ground rises in front of the player within <paramref name="reach"/>, above its feet
+    /// and across its body: the side of the pit it stands in, which would take every bullet.
+    /// </summary>
+    public bool WallAhead(Scene scene, in Aabb body, int direction, float reach)
+    {
+        var from = direction > 0 ? body.MaxX : body.MinX - reach;
+        var to = direction > 0 ? body.MaxX + reach : body.MinX;
+        _ground.Clear();
+        scene.FindAllWithTag(GroundTag, _ground);
+        var found = false;
+        for (var i = 0; i < _ground.Count && !found; i++)
+        {
+            _colliders.Clear();
+            _ground[i].GetComponents(_colliders);
+            foreach (var collider in _colliders)
+            {
+                if (!collider.Enabled || collider.IsTrigger)
+                {
+                    continue;
+                }
+                var box = collider.WorldBounds;
+                if (box.MaxX >= from && box.MinX <= to && box.MaxY > body.MinY + PilotTuning.StepHeight && box.MinY < body.MaxY)
+                {
+                    found = true;
+                    break;
+                }
+            }
+        }
+        _ground.Clear();
+        _colliders.Clear();
+        return found;
+    }
+
     private bool Supported(Scene scene, float x, float feet)
     {
         _ground.Clear();

@@ -11,8 +11,11 @@ public static class PilotTuning
     /// <summary>Fire is held while an enemy stands in front within this horizontal distance.</summary>
     public const float FireReach = 14f;
 
-    /// <summary>Bullets fly level: an enemy farther above or below than this is not in the line of fire.</summary>
-    public const float FireHeight = 2f;
+    /// <summary>
+    /// Bullets fly level: an enemy farther above or below than this is not in the line of fire
+    /// (a soldier's box reaches 0.65 either side of its centre, the shot a little below the player's).
+    /// </summary>
+    public const float FireHeight = 0.6f;
 
     /// <summary>Farther than this the nearest enemy is walked toward; nearer, the player holds.</summary>
     public const float AdvanceBeyond = 12f;
@@ -58,4 +61,10 @@ public static class PilotTuning
 
     /// <summary>Within this of the finish the player stops pushing toward it.</summary>
     public const float FinishReach = 0.2f;
+
+    /// <summary>Ground rising this near in front, toward the enemy, is a pit's side to climb, not a place to hold.</summary>
+    public const float PitWallReach = 4f;
+
+    /// <summary>Enemies more than this above or below are not walked up to or held for: out of reach of a level shot.</summary>
+    public const float EngageHeight = 2f;
 }
