@@ -62,6 +62,7 @@ public static class LevelParser
         {
             throw new LevelFormatException(source, spec.Waves[0].Line, "waves need \"sky X ...\": where their enemies come down");
         }
+        LevelLayout.Check(spec);
         return spec;
     }
 

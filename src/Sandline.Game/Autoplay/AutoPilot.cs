@@ -22,6 +22,7 @@ public sealed class AutoPilot : IInputSource
     private readonly PilotControls _controls = new();
     private readonly PilotGoal _goal = new();
     private readonly PilotGaps _gaps = new();
+    private readonly PilotStalemate _stalemate = new();
     private Scene? _scene;
     private long _nextGrenadeFrame;
 
@@ -117,6 +118,12 @@ public sealed class AutoPilot : IInputSource
         {
             jump = true;
         }
+        var health = _view.Player!.GetComponent<Health>()?.CurrentHealth ?? 0f;
+        if (_stalemate.Update(from.X, enemies.Count, health, fire))
+        {
+            axis = target is not null ? (target.Transform.Position.X > from.X ? 1 : -1) : finishX is { } goal ? (goal > from.X ? 1 : -1) : facing;
+            jump = frame % PilotTuning.PushJumpEvery == 0;
+        }
 
         var grenade = frame >= _nextGrenadeFrame
             && PilotTargets.CountInFront(from, facing, enemies, PilotTuning.GrenadeReach, PilotTuning.FireHeight) >= PilotTuning.GrenadeCrowd;
@@ -135,5 +142,6 @@ public sealed class AutoPilot : IInputSource
         _crossing.Reset();
         _stuck.Reset();
         _controls.Reset();
+        _stalemate.Reset();
     }
 }

@@ -67,4 +67,16 @@ public static class PilotTuning
 
     /// <summary>Enemies more than this above or below are not walked up to or held for: out of reach of a level shot.</summary>
     public const float EngageHeight = 2f;
+
+    /// <summary>Frames without a kill, a hit or a few units of ground gained before the player pushes on regardless.</summary>
+    public const int StalemateFrames = 420;
+
+    /// <summary>Moving this far counts as getting somewhere.</summary>
+    public const float StalemateDistance = 3f;
+
+    /// <summary>How long a push lasts.</summary>
+    public const int PushFrames = 90;
+
+    /// <summary>During a push, a jump every this many frames.</summary>
+    public const int PushJumpEvery = 20;
 }
