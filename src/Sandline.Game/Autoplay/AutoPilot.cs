@@ -23,6 +23,7 @@ public sealed class AutoPilot : IInputSource
     private readonly PilotGoal _goal = new();
     private readonly PilotGaps _gaps = new();
     private readonly PilotStalemate _stalemate = new();
+    private readonly PilotWatchers _watchers = new();
     private Scene? _scene;
     private long _nextGrenadeFrame;
 
@@ -83,10 +84,17 @@ public sealed class AutoPilot : IInputSource
             // a crate or ledge above or below the enemy's line. Close in, over what is in the way.
             var dy = MathF.Abs(target.Transform.Position.Y - from.Y);
             var misaligned = standing && dy > PilotTuning.FireHeight && dy <= PilotTuning.EngageHeight;
-            if (misaligned || _gaps.WallAhead(scene, body, toward, PilotTuning.PitWallReach))
+            if (misaligned || _gaps.WallAhead(scene, body, toward, PilotTuning.PitWallReach) || _watchers.Near(scene, from, PilotTuning.WatcherReach))
             {
+                // ...and never hold under the eye of a watching gun post, which cannot be destroyed.
                 axis = toward;
             }
+        }
+        if (target is not null && MathF.Abs(target.Transform.Position.X - from.X) < PilotTuning.OnTopWithin
+            && from.Y - target.Transform.Position.Y > PilotTuning.FireHeight)
+        {
+            // Landed on an enemy's head: step off it to the side the player already leans to.
+            axis = from.X >= target.Transform.Position.X ? 1 : -1;
         }
         if (_crossing.Continue(body))
         {

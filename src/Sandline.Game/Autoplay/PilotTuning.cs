@@ -79,4 +79,10 @@ public static class PilotTuning
 
     /// <summary>During a push, a jump every this many frames.</summary>
     public const int PushJumpEvery = 20;
+
+    /// <summary>Within this of a watching gun post the player does not hold still.</summary>
+    public const float WatcherReach = 9f;
+
+    /// <summary>An enemy this close sideways and below the player's line is under its feet.</summary>
+    public const float OnTopWithin = 0.8f;
 }
