@@ -43,6 +43,7 @@ public static class CommandLineParser
         ["--log"] = (o, v) => o with { LogFile = v },
         ["--summary"] = (o, v) => o with { SummaryFile = v },
         ["--content"] = (o, v) => o with { ContentDirectory = v },
+        ["--stop-on-log"] = (o, v) => o with { StopOnLog = v },
     };
 
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)

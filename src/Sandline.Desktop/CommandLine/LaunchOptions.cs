@@ -41,6 +41,9 @@ public sealed record LaunchOptions
     /// <summary>Headless: stop at the first frame the level's results panel is up (the level is won).</summary>
     public bool UntilWon { get; init; }
 
+    /// <summary>Headless: stop after the frame in which the debug log gets this line.</summary>
+    public string? StopOnLog { get; init; }
+
     /// <summary>A content folder to use instead of the one found beside the build (tests, modders).</summary>
     public string? ContentDirectory { get; init; }
 

@@ -45,7 +45,12 @@ public static class HeadlessRunner
             var watch = Stopwatch.StartNew();
             var exitCode = ExitCodes.Ok;
             var outcome = options.UntilWon ? new LevelOutcome() : null;
-            for (long i = 0; i < frames; i++)
+            var logged = false;
+            if (options.StopOnLog is { } awaited)
+            {
+                runtime.Log.LineWritten += line => logged |= line == awaited;
+            }
+            for (long i = 0; i < frames && !logged; i++)
             {
                 if (outcome is not null && outcome.Won(runtime.ActiveScene))
                 {
@@ -65,6 +70,10 @@ public static class HeadlessRunner
             }
             watch.Stop();
             var ran = runtime.Clock.FrameCount;
+            if (logged)
+            {
+                output.WriteLine($"stopped: \"{options.StopOnLog}\" logged at frame {ran}");
+            }
             var perFrame = ran > 0 ? watch.Elapsed.TotalMilliseconds / ran : 0;
             var report = string.Create(CultureInfo.InvariantCulture,
                 $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");

@@ -28,7 +28,7 @@ public sealed class LevelOutcome
         }
         foreach (var panel in _panels)
         {
-            if (panel.Exists && panel.IsActiveAndEnabled)
+            if (panel.Exists && panel.IsActiveAndEnabled && panel.Paid)
             {
                 return true;
             }

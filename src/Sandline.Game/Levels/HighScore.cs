@@ -33,8 +33,12 @@ public class HighScore : Component
     [RequiredInLevel]
     public int[] money1 = [];
 
+    /// <summary>True once the panel has paid out: the level is won and its results are up.</summary>
+    public bool Paid { get; private set; }
+
     protected override void Start()
     {
+        Paid = true;
         if (EnemyHealth.Highscore <= 0)
         {
             ShopControlScript.money += ConsolationMoney;
