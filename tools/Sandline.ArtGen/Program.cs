@@ -1,5 +1,6 @@
 using Sandline.ArtGen;
 using Sandline.ArtGen.Audio;
+using Sandline.ArtGen.Audio.Music;
 using Sandline.ArtGen.Font;
 using Sandline.ArtGen.Icon;
 using Sandline.ArtGen.Sprites;
@@ -68,6 +69,7 @@ TankSprites.Add(book);
 TileSprites.Add(book);
 BackdropSprites.Add(book);
 UiSprites.Add(book);
+OfferCardSprites.Add(book);
 WaveBannerSprites.Add(book);
 ControlSprites.Add(book);
 book.Save();
@@ -80,11 +82,13 @@ AppIcon.Write(Path.Combine(content, "icon"));
 
 var sounds = new SoundBook(Path.Combine(content, "sounds"));
 WeaponSounds.Add(sounds);
+ShopWeaponSounds.Add(sounds);
 ImpactSounds.Add(sounds);
 CharacterSounds.Add(sounds);
 PickupSounds.Add(sounds);
 UiSounds.Add(sounds);
 VehicleSounds.Add(sounds);
+MusicTracks.Add(sounds);
 sounds.Save();
 Console.WriteLine($"sounds: {sounds.Entries.Count}, {sounds.Entries.Sum(e => e.Seconds):0.0} s");
 

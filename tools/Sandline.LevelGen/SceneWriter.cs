@@ -8,8 +8,11 @@ namespace Sandline.LevelGen;
 /// </summary>
 public static class SceneWriter
 {
-    /// <summary>Where the ground runs past the level's two ends, so the camera never shows its edge.</summary>
-    public const float Margin = 20f;
+    /// <summary>How far the ground runs behind the start, where the camera still shows it, to the left end.</summary>
+    public const float Behind = 12f;
+
+    /// <summary>How far the ground runs past the level's length (the flag stands short of it), to the right end.</summary>
+    public const float Beyond = 6f;
 
     /// <summary>The camera shows this far either side of its centre.</summary>
     public const float HalfView = 10f;
@@ -60,6 +63,8 @@ public static class SceneWriter
             Override("CameraRig", "CameraFollow", ("maxValue", Vec(MathF.Max(0f, End(spec) - HalfView), 6f, -10f))),
             Override("Backdrop/*", "SpriteRenderer", ("TiledSize", Vec(2f * End(spec) + 40f, 11.25f))),
             Placed("Ground", (from + to) / 2f, -1f),
+            Placed("LeftEnd", -Behind, 0f),
+            Placed("RightEnd", End(spec) + Beyond, 0f),
             Override("Ground", "BoxCollider2D", ("Size", Vec(to - from, 2f))),
             Override("Ground/Top", "SpriteRenderer", ("TiledSize", Vec(to - from, 1f))),
             Override("Ground/Fill", "SpriteRenderer", ("TiledSize", Vec(to - from, 3f))),
@@ -78,7 +83,7 @@ public static class SceneWriter
     private static (float From, float To) FirstSegment(LevelSpec spec)
     {
         var pits = Pits(spec);
-        return (-Margin, pits.Count > 0 ? pits[0].X : End(spec) + Margin);
+        return (-Behind, pits.Count > 0 ? pits[0].X : End(spec) + Beyond);
     }
 
     private static List<Placement> Pits(LevelSpec spec) => spec.Things.Where(t => t.Kind == "pit").OrderBy(t => t.X).ToList();
@@ -105,18 +110,8 @@ public static class SceneWriter
                 ["components"] = new JsonArray(Sprite(props[k], 2, n)),
             });
         }
-        list.Add(Wall("Start Wall", -Margin / 2f));
-        list.Add(Wall("End Wall", End(spec) + 2f));
         return list;
     }
-
-    private static JsonObject Wall(string name, float x) => new()
-    {
-        ["name"] = name,
-        ["tag"] = "Ground",
-        ["position"] = Vec(x, 8f, 0f),
-        ["components"] = new JsonArray(new JsonObject { ["type"] = "BoxCollider2D", ["Size"] = Vec(1f, 20f) }),
-    };
 
     private static JsonArray World(LevelSpec spec)
     {
@@ -127,7 +122,7 @@ public static class SceneWriter
             var pit = pits[i];
             var width = pit.Numbers[0];
             var depth = pit.Numbers.Count > 1 ? pit.Numbers[1] : PitDepth;
-            var next = i + 1 < pits.Count ? pits[i + 1].X : End(spec) + Margin;
+            var next = i + 1 < pits.Count ? pits[i + 1].X : End(spec) + Beyond;
             list.Add(GroundPiece($"Pit {i + 1}", pit.X, pit.X + width, -depth));
             list.Add(GroundPiece($"Ground {i + 2}", pit.X + width, next, 0f));
         }

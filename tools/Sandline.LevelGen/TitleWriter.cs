@@ -47,6 +47,9 @@ public static class TitleWriter
                         new JsonObject { ["type"] = "PindahLevelManager" },
                         new JsonObject { ["type"] = "LevelSelection", ["lvlButtons"] = paths }),
                 },
+                // Money and diamonds load at the start of every scene, the title's too, so nothing
+                // started from here writes back a value never read.
+                new JsonObject { ["name"] = "Wallet", ["components"] = new JsonArray(new JsonObject { ["type"] = "ShopControlScript" }) },
                 new JsonObject
                 {
                     ["name"] = "Canvas",

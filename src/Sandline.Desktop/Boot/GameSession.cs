@@ -1,3 +1,4 @@
+using Sandline.Desktop.Ads;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Boot;
@@ -11,12 +12,30 @@ public sealed class GameSession : IDisposable
     internal GameSession(GameRuntime runtime, string? contentRoot, string? startupError, string? settingsProblem)
     {
         Runtime = runtime;
+        Ads = runtime.Ads as LocalAdService ?? new LocalAdService();
         ContentRoot = contentRoot;
         StartupError = startupError;
         SettingsProblem = settingsProblem;
     }
 
     public GameRuntime Runtime { get; }
+
+    /// <summary>The local offer cards; while one is up the game is not stepped.</summary>
+    public LocalAdService Ads { get; }
+
+    /// <summary>
+    /// One host frame: the game's frame (slowed by the game speed assist), unless an offer card is
+    /// up, which covers the game and holds it still; the card and its cool-downs run on real time.
+    /// </summary>
+    public void Frame(float realSeconds)
+    {
+        if (!Ads.IsShowing)
+        {
+            // The game speed assist slows the game by the time it is fed, outside its own time scale.
+            Runtime.Frame(realSeconds * Runtime.Options.SpeedFactor);
+        }
+        Ads.Advance(realSeconds);
+    }
 
     /// <summary>The content folder in use; null when none was found.</summary>
     public string? ContentRoot { get; }
@@ -36,6 +55,9 @@ public sealed class GameSession : IDisposable
 
     /// <summary>The content reads and the scene is built again: frames run on.</summary>
     internal void Recovered() => StartupError = null;
+
+    /// <summary>What went wrong with the stored options (a damaged file kept aside), to show the player for a while.</summary>
+    public string? OptionsProblem { get; init; }
 
     /// <summary>Stops the game on an error that escaped a frame; the window then shows it.</summary>
     public void Fail(string message)

@@ -6,7 +6,7 @@ namespace Sandline.Desktop.Devices;
 /// <summary>
 /// The default bindings: A/D or the arrows move, Space jumps, J or left Ctrl fires, G throws a
 /// grenade, 1 opens the shop; on a gamepad the left stick or the pad moves, A jumps, X or the
-/// right trigger fires, B throws.
+/// right trigger fires, B throws, Y opens the shop.
 /// </summary>
 public static class DeviceControls
 {
@@ -156,6 +156,11 @@ public static class DeviceControls
         if (pad.Buttons.B == ButtonState.Pressed)
         {
             held |= Controls.Reload;
+        }
+        // The shop, like the digit key 1.
+        if (pad.Buttons.Y == ButtonState.Pressed)
+        {
+            held |= Controls.Key1;
         }
         return held;
     }

@@ -1,4 +1,3 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
 namespace Sandline.Desktop.Devices;
@@ -20,10 +19,19 @@ public sealed class DeviceReadings
 
     public PadFrame Pad { get; private set; }
 
+    /// <summary>Whether a gamepad is connected now.</summary>
+    public bool PadConnected { get; private set; }
+
+    /// <summary>True for a frame whose presses went to something else (a rebinding): the game gets none of them.</summary>
+    public bool Consumed { get; set; }
+
     /// <summary>Reads the devices for a new frame; in the background nothing counts.</summary>
     public void Read(bool windowActive)
     {
         PreviousKeys = Keys;
+        Consumed = false;
+        var pad = FirstConnectedPad();
+        PadConnected = pad.IsConnected;
         if (!windowActive)
         {
             KeyTaps.Forget();
@@ -33,7 +41,25 @@ public sealed class DeviceReadings
             return;
         }
         Keys = KeyTaps.Capture(Keyboard.GetState());
-        Pad = PadTaps.Capture(GamePad.GetState(PlayerIndex.One));
+        Pad = PadTaps.Capture(pad);
+    }
+
+    /// <summary>Whether the last connected pad went away since the frame before.</summary>
+    public bool PadLost(bool wasConnected) => wasConnected && !PadConnected;
+
+    // The first pad connected drives the player: a second one plugged in later does not take over,
+    // and when the first goes the next one does.
+    private static GamePadState FirstConnectedPad()
+    {
+        for (var i = 0; i < GamePad.MaximumGamePadCount; i++)
+        {
+            var state = GamePad.GetState(i);
+            if (state.IsConnected)
+            {
+                return state;
+            }
+        }
+        return GamePadState.Default;
     }
 
     /// <summary>Whether <paramref name="key"/> went down this frame.</summary>

@@ -24,8 +24,6 @@ public sealed class PadTaps
         Buttons.DPadUp, Buttons.DPadDown, Buttons.DPadLeft, Buttons.DPadRight,
     ];
 
-    private static readonly string[] SdlLibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
-
     private readonly Lock _gate = new();
     private Buttons _tapped;
     private bool _triggerTapped;
@@ -50,21 +48,13 @@ public sealed class PadTaps
         {
             return true;
         }
-        foreach (var name in SdlLibraryNames)
+        if (SdlLibrary.Function<AddEventWatch>("SDL_AddEventWatch") is not { } addWatch)
         {
-            if (!NativeLibrary.TryLoad(name, out var library))
-            {
-                continue;
-            }
-            if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var export))
-            {
-                continue;
-            }
-            _filter = OnEvent;
-            Marshal.GetDelegateForFunctionPointer<AddEventWatch>(export)(_filter, IntPtr.Zero);
-            return true;
+            return false;
         }
-        return false;
+        _filter = OnEvent;
+        addWatch(_filter, IntPtr.Zero);
+        return true;
     }
 
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)

@@ -56,6 +56,14 @@ public sealed class PointerInput : IInputSource
                 into.AddClick(at);
             }
         }
-        into.Held |= OnScreenControl.HeldBy(_runtime.ActiveScene, _points);
+        if (into.Clicks.Count > 0)
+        {
+            _runtime.Input.NoteDevice(pointer: true);
+        }
+        // Switched off by the player, the on-screen controls take no pointer either.
+        if (_runtime.Options.TouchControls != TouchControlsMode.Never)
+        {
+            into.Held |= OnScreenControl.HeldBy(_runtime.ActiveScene, _points);
+        }
     }
 }

@@ -5,7 +5,7 @@ namespace Sandline.Desktop.Devices;
 
 /// <summary>
 /// Plays sounds through the machine's audio device, loading content/sounds/NAME.wav on first
-/// use. With no audio device the game runs silent and says so once; a sound whose file is
+/// use; music tracks are such sounds played as looping instances. With no audio device the game runs silent and says so once; a sound whose file is
 /// missing or unreadable is reported once and then skipped.
 /// </summary>
 public sealed class SoundDevice : ISoundDevice, IDisposable
@@ -13,6 +13,7 @@ public sealed class SoundDevice : ISoundDevice, IDisposable
     private readonly DebugLog _log;
     private readonly string? _folder;
     private readonly Dictionary<string, SoundEffect?> _effects = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, SoundEffectInstance> _loops = new();
 
     private SoundDevice(DebugLog log, string? folder)
     {
@@ -55,6 +56,45 @@ public sealed class SoundDevice : ISoundDevice, IDisposable
         }
     }
 
+    public void StartLoop(int voice, SoundClip clip, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        StopLoop(voice);
+        if (Effect(clip.Name) is not { } effect)
+        {
+            return;
+        }
+        try
+        {
+            var loop = effect.CreateInstance();
+            loop.IsLooped = true;
+            loop.Volume = Math.Clamp(volume, 0f, 1f);
+            loop.Play();
+            _loops[voice] = loop;
+        }
+        catch (Exception e) when (e is InstancePlayLimitException or InvalidOperationException)
+        {
+            _log.Log($"Sound: the music '{clip.Name}' could not be played: {e.Message}");
+        }
+    }
+
+    public void SetLoopVolume(int voice, float volume)
+    {
+        if (_loops.TryGetValue(voice, out var loop))
+        {
+            loop.Volume = Math.Clamp(volume, 0f, 1f);
+        }
+    }
+
+    public void StopLoop(int voice)
+    {
+        if (_loops.Remove(voice, out var loop))
+        {
+            loop.Stop();
+            loop.Dispose();
+        }
+    }
+
     private SoundEffect? Effect(string name)
     {
         if (_effects.TryGetValue(name, out var known))
@@ -85,6 +125,11 @@ public sealed class SoundDevice : ISoundDevice, IDisposable
 
     public void Dispose()
     {
+        foreach (var loop in _loops.Values)
+        {
+            loop.Dispose();
+        }
+        _loops.Clear();
         foreach (var effect in _effects.Values)
         {
             effect?.Dispose();

@@ -59,7 +59,11 @@ public static class HeadlessRunner
                 }
                 try
                 {
-                    runtime.Frame(FrameTime);
+                    session.Frame(FrameTime);
+                    if (runtime.QuitRequested)
+                    {
+                        break;
+                    }
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -69,10 +73,11 @@ public static class HeadlessRunner
                 }
             }
             watch.Stop();
-            var ran = runtime.Clock.FrameCount;
+            // Frames run, paused ones included (the game's own frame count is in the summary).
+            var ran = runtime.HostFrames;
             if (logged)
             {
-                output.WriteLine($"stopped: \"{options.StopOnLog}\" logged at frame {ran}");
+                output.WriteLine($"stopped: \"{options.StopOnLog}\" logged at frame {runtime.Clock.FrameCount}");
             }
             var perFrame = ran > 0 ? watch.Elapsed.TotalMilliseconds / ran : 0;
             var report = string.Create(CultureInfo.InvariantCulture,

@@ -153,4 +153,7 @@ public readonly record struct RectangleF(float X, float Y, float Width, float He
         new(center.X - (size.X * 0.5f), center.Y - (size.Y * 0.5f), size.X, size.Y);
 
     public Rectangle Round() => new((int)MathF.Round(X), (int)MathF.Round(Y), (int)MathF.Round(Width), (int)MathF.Round(Height));
+
+    public bool Contains(System.Numerics.Vector2 point) =>
+        point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
 }

@@ -9,45 +9,34 @@ namespace Sandline.Desktop.Rendering;
 /// </summary>
 public sealed class DrawOrder
 {
-    private readonly List<SpriteRenderer> _found = new();
-    private readonly List<(SpriteRenderer Renderer, int Sequence)> _queue = new();
+    private readonly List<SpriteRenderer> _queue = new();
 
     public void Collect(Scene scene, List<SpriteRenderer> results)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(results);
-        _queue.Clear();
-        var sequence = 0;
-        foreach (var go in scene.Objects)
+        results.Clear();
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            if (!go.Exists || !go.ActiveInHierarchy)
+            var renderer = renderers[i];
+            var go = renderer.GameObject;
+            if (renderer.Exists && go.Exists && go.ActiveInHierarchy && renderer.Enabled && renderer.Sprite is not null)
             {
-                continue;
-            }
-            _found.Clear();
-            go.GetComponents(_found);
-            foreach (var renderer in _found)
-            {
-                if (renderer.Enabled && renderer.Sprite is not null)
-                {
-                    _queue.Add((renderer, sequence++));
-                }
+                _queue.Add(renderer);
             }
         }
         _queue.Sort(static (a, b) =>
         {
-            var byLayer = a.Renderer.SortingLayer.CompareTo(b.Renderer.SortingLayer);
+            var byLayer = a.SortingLayer.CompareTo(b.SortingLayer);
             if (byLayer != 0)
             {
                 return byLayer;
             }
-            var byOrder = a.Renderer.OrderInLayer.CompareTo(b.Renderer.OrderInLayer);
-            return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+            var byOrder = a.OrderInLayer.CompareTo(b.OrderInLayer);
+            return byOrder != 0 ? byOrder : Scene.CompareSceneOrder(a, b);
         });
-        results.Clear();
-        foreach (var (renderer, _) in _queue)
-        {
-            results.Add(renderer);
-        }
+        results.AddRange(_queue);
+        _queue.Clear();
     }
 }

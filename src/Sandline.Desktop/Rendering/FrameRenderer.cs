@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Sandline.Desktop.Ads;
 using Sandline.Desktop.Window;
 using Sandline.Platform;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -19,6 +20,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly SpriteDrawer _sprites;
     private readonly UiDrawer _ui;
     private readonly MessageScreens _messages;
+    private readonly OfferCardView _offers;
     private bool _begun;
 
     public FrameRenderer(GraphicsDevice device, TextureCache textures, BitmapFont? font)
@@ -31,10 +33,11 @@ public sealed class FrameRenderer : IDisposable
         _sprites = new SpriteDrawer(textures);
         _ui = new UiDrawer(textures, font);
         _messages = new MessageScreens(textures, font);
+        _offers = new OfferCardView(textures, font);
     }
 
-    /// <summary>The game: the world through the main camera, then the UI, then a notice if any.</summary>
-    public void DrawScene(Scene scene, string? notice)
+    /// <summary>The game: the world through the main camera, then the UI, then a notice if any, and an offer card over all.</summary>
+    public void DrawScene(Scene scene, string? notice, OfferCard? offer = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         _device.SetRenderTarget(_screen);
@@ -55,6 +58,10 @@ public sealed class FrameRenderer : IDisposable
             if (notice is not null)
             {
                 _messages.DrawNotice(_batch, notice);
+            }
+            if (offer is not null)
+            {
+                _offers.Draw(_batch, offer);
             }
         }
         finally

@@ -43,8 +43,13 @@ public sealed class UiDrawer
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(scene);
         _order.Collect(scene, _objects);
+        var touchShown = scene.Runtime.Input.OnScreenShown(scene.Runtime.Options.TouchControls);
         foreach (var go in _objects)
         {
+            if (!touchShown && go.GetComponentInParent<OnScreenControl>() is not null)
+            {
+                continue;
+            }
             var rect = go.GetComponent<UiRect>()!;
             DrawWidgets(batch, go, RectangleF.Centered(rect.Center, rect.Size));
         }

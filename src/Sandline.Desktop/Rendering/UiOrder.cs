@@ -11,7 +11,7 @@ namespace Sandline.Desktop.Rendering;
 /// </summary>
 public sealed class UiOrder
 {
-    private readonly List<(Canvas Canvas, int Sequence)> _canvases = new();
+    private readonly List<Canvas> _canvases = new();
 
     public void Collect(Scene scene, List<GameObject> results)
     {
@@ -19,19 +19,13 @@ public sealed class UiOrder
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         _canvases.Clear();
-        foreach (var go in scene.Objects)
-        {
-            if (go.GetComponent<Canvas>() is { IsOutermost: true } canvas)
-            {
-                _canvases.Add((canvas, _canvases.Count));
-            }
-        }
+        Canvas.Outermost(scene, _canvases);
         _canvases.Sort(static (a, b) =>
         {
-            var byOrder = a.Canvas.SortOrder.CompareTo(b.Canvas.SortOrder);
-            return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+            var byOrder = a.SortOrder.CompareTo(b.SortOrder);
+            return byOrder != 0 ? byOrder : Scene.CompareSceneOrder(a, b);
         });
-        foreach (var (canvas, _) in _canvases)
+        foreach (var canvas in _canvases)
         {
             Visit(canvas.GameObject, results);
         }

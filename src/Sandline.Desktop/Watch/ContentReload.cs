@@ -62,7 +62,7 @@ public sealed class ContentReload
             _session.ShowContentProblem($"The game's content could not be read: {e.Message}");
             return false;
         }
-        var entry = (wanted is null ? null : registry.Named(wanted)) ?? GameBoot.FindStart(registry, _options) ?? registry.At(0);
+        var entry = (wanted is null ? null : registry.Named(wanted)) ?? GameBoot.TryFindStart(registry, _options) ?? registry.At(0);
         if (entry is null)
         {
             _session.ShowContentProblem("The build order has no scene to play.");

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
 
@@ -11,13 +12,30 @@ public sealed class DisplayModes
 {
     private readonly Microsoft.Xna.Framework.Game _game;
     private readonly GraphicsDeviceManager _graphics;
+    private readonly GameOptions _options;
     private bool _applying;
 
-    public DisplayModes(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics)
+    public DisplayModes(Microsoft.Xna.Framework.Game game, GraphicsDeviceManager graphics, GameOptions options)
     {
         _game = game;
         _graphics = graphics;
+        _options = options;
         game.Window.ClientSizeChanged += (_, _) => FollowWindow();
+        // The window comes up as the player left it: its size, full screen or not, vsync.
+        graphics.PreferredBackBufferWidth = options.WindowWidth;
+        graphics.PreferredBackBufferHeight = options.WindowHeight;
+        graphics.SynchronizeWithVerticalRetrace = options.VSync;
+        options.Changed += FollowOptions;
+    }
+
+    /// <summary>Goes full screen if the options say so; once the window exists.</summary>
+    public void ApplyStartMode()
+    {
+        if (_options.FullScreen && !_graphics.IsFullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            Apply(mode.Width, mode.Height, fullScreen: true);
+        }
     }
 
     /// <summary>Where the virtual screen goes in the current back buffer.</summary>
@@ -26,20 +44,36 @@ public sealed class DisplayModes
         get
         {
             var p = _game.GraphicsDevice.PresentationParameters;
-            return Letterbox.Fit(p.BackBufferWidth, p.BackBufferHeight);
+            return Letterbox.Fit(p.BackBufferWidth, p.BackBufferHeight, _options.IntegerScaling);
         }
     }
 
-    public void ToggleFullScreen()
+    public void ToggleFullScreen() => _options.FullScreen = !_graphics.IsFullScreen;
+
+    // Options changed (by the toggle key or the options screen): the window follows them.
+    private void FollowOptions()
     {
-        if (_graphics.IsFullScreen)
+        if (_applying)
         {
-            Apply(Letterbox.VirtualWidth, Letterbox.VirtualHeight, fullScreen: false);
+            return;
         }
-        else
+        if (_graphics.SynchronizeWithVerticalRetrace != _options.VSync)
+        {
+            _graphics.SynchronizeWithVerticalRetrace = _options.VSync;
+            Apply(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight, _graphics.IsFullScreen);
+        }
+        if (_options.FullScreen == _graphics.IsFullScreen)
+        {
+            return;
+        }
+        if (_options.FullScreen)
         {
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             Apply(mode.Width, mode.Height, fullScreen: true);
+        }
+        else
+        {
+            Apply(_options.WindowWidth, _options.WindowHeight, fullScreen: false);
         }
     }
 
@@ -53,6 +87,16 @@ public sealed class DisplayModes
         if (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight)
         {
             Apply(bounds.Width, bounds.Height, fullScreen: false);
+            _applying = true;
+            try
+            {
+                _options.WindowWidth = bounds.Width;
+                _options.WindowHeight = bounds.Height;
+            }
+            finally
+            {
+                _applying = false;
+            }
         }
     }
 

@@ -24,6 +24,27 @@ public readonly record struct Letterbox(int X, int Y, int Width, int Height)
         return new Letterbox((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
     }
 
+    /// <summary>The pixel art's own size: the virtual screen is twice this.</summary>
+    public const int ArtWidth = VirtualWidth / 2;
+    public const int ArtHeight = VirtualHeight / 2;
+
+    /// <summary>
+    /// With <paramref name="integerScaling"/>, the largest whole multiple (1x, 2x, 3x, ...) of the
+    /// 640x360 art that fits, so every art pixel is the same number of screen pixels; a window
+    /// smaller than the art gets the plain fit.
+    /// </summary>
+    public static Letterbox Fit(int windowWidth, int windowHeight, bool integerScaling)
+    {
+        var factor = Math.Min(windowWidth / ArtWidth, windowHeight / ArtHeight);
+        if (!integerScaling || factor < 1)
+        {
+            return Fit(windowWidth, windowHeight);
+        }
+        var width = ArtWidth * factor;
+        var height = ArtHeight * factor;
+        return new Letterbox((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);
+    }
+
     /// <summary>A window point in the virtual screen; null over the bars (or an empty window).</summary>
     public Vector2? ToVirtual(float windowX, float windowY)
     {

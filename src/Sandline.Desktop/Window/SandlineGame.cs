@@ -5,6 +5,7 @@ using Sandline.Desktop.Devices;
 using Sandline.Desktop.Output;
 using Sandline.Desktop.Rendering;
 using Sandline.Desktop.Watch;
+using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
 
@@ -26,11 +27,17 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private TextureCache? _textures;
     private FrameRenderer? _renderer;
     private readonly DeviceReadings _devices = new();
+    private ControlBindings? _bindings;
+    private bool _mouseWasDown;
+    private bool _padBackWasDown;
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
     private readonly ContentWatcher? _watcher;
     private readonly ContentReload? _reload;
+    private bool _screenshotAsked;
+    private string? _shotNotice;
+    private long _shotNoticeUntil;
     private bool _shownFirstFrame;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath, (ContentWatcher Watcher, ContentReload Reload)? watch = null)
@@ -42,15 +49,14 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _screenshotPath = screenshotPath;
         _settingsNotice = session.SettingsProblem is { } problem
             ? "Saved settings could not be read and were kept aside; playing with defaults. " + problem
-            : null;
+            : session.OptionsProblem;
         var graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,
             PreferredBackBufferHeight = Letterbox.VirtualHeight,
-            SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
-        _display = new DisplayModes(this, graphics);
+        _display = new DisplayModes(this, graphics, session.Runtime.Options);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
@@ -66,6 +72,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _display.ApplyStartMode();
+        WindowIcon.Apply(Window, GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
         _textures = new TextureCache(GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
         var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
@@ -76,7 +84,9 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _session.Runtime.Log.Log("Gamepad: button events unavailable; the pad is read once a frame");
         }
-        input.AddSource(new KeyboardGamepadInput(_devices));
+        _bindings = DeviceBindings.Create(_session.Runtime.Options);
+        _session.Runtime.Bindings = _bindings;
+        input.AddSource(new KeyboardGamepadInput(_devices, _bindings, input));
         input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
         if (_session.StartupError is { } error)
         {
@@ -87,11 +97,20 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        var padWasConnected = _devices.PadConnected;
         _devices.Read(IsActive);
         HandleWindowKeys();
         if (_watcher is not null && _reload is not null && _watcher.TakeChange(_reload.SceneName))
         {
             Window.Title = _reload.Reload() ? "Sandline" : "Sandline - " + FirstLine(_session.StartupError!);
+        }
+        if (_bindings is not null)
+        {
+            RebindCapture.Capture(_devices, _bindings);
+        }
+        if (_devices.PadLost(padWasConnected) && _session.StartupError is null)
+        {
+            _session.Runtime.Pause.Enter("The gamepad was disconnected: connect it again, or go on with the keyboard.");
         }
         if (!_finishing)
         {
@@ -99,7 +118,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 try
                 {
-                    _session.Runtime.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+                    _session.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -107,7 +126,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
                 }
             }
             _framesRun++;
-            _finishing = _framesRun >= _frameLimit;
+            _finishing = _framesRun >= _frameLimit || _session.Runtime.QuitRequested;
         }
         base.Update(gameTime);
     }
@@ -127,7 +146,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             else
             {
                 var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
-                _renderer.DrawScene(_session.Runtime.ActiveScene, notice);
+                notice ??= _framesRun < _shotNoticeUntil ? _shotNotice : null;
+                _renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -136,6 +156,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _renderer.DrawError(_session.StartupError!);
         }
         _renderer.Present(_display.Letterbox);
+        if (_screenshotAsked)
+        {
+            _screenshotAsked = false;
+            SaveScreenshot();
+        }
         base.Draw(gameTime);
         if (!_shownFirstFrame)
         {
@@ -176,6 +201,29 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         base.UnloadContent();
     }
 
+    // F12: the frame just drawn, into the player's pictures folder; the notice says where it went.
+    private void SaveScreenshot()
+    {
+        if (_renderer is null)
+        {
+            return;
+        }
+        var path = UserFolders.NextScreenshot(DateTime.Now);
+        string? problem;
+        try
+        {
+            var pixels = _renderer.Capture(out var width, out var height);
+            problem = ScreenshotWriter.Save(path, pixels, width, height);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException or ArgumentException)
+        {
+            problem = $"the frame could not be read back: {e.Message}";
+        }
+        _shotNotice = problem is null ? "Screenshot saved: " + path : "No screenshot: " + problem;
+        _shotNoticeUntil = _framesRun + 180;
+        _session.Runtime.Log.Log(_shotNotice);
+    }
+
     private void Capture()
     {
         if (_captured || _screenshotPath is null || _renderer is null)
@@ -206,6 +254,30 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _display.ToggleFullScreen();
         }
+        _screenshotAsked |= _devices.WentDown(Keys.F12);
+        if (_session.Ads.IsShowing)
+        {
+            HandleOfferCard();
+        }
+    }
+
+    // The card covers the game: Esc, the pad's B or Back, or a click on its close button ends it
+    // early. It ends when the key, button or mouse comes back up, so the press that closed it does
+    // not reach the game underneath as a pause, a step back or a click.
+    private void HandleOfferCard()
+    {
+        var mouse = Mouse.GetState();
+        var mouseDown = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        var overClose = _display.Letterbox.ToVirtual(mouse.X, mouse.Y) is { } at && OfferCardView.CloseButton.Contains(at);
+        var pad = _devices.Pad.Down;
+        var padBack = pad.Buttons.B == ButtonState.Pressed || pad.Buttons.Back == ButtonState.Pressed;
+        var escUp = _devices.PreviousKeys.Down.IsKeyDown(Keys.Escape) && !_devices.Keys.Down.IsKeyDown(Keys.Escape);
+        if (escUp || (_mouseWasDown && !mouseDown && overClose) || (_padBackWasDown && !padBack))
+        {
+            _session.Ads.Close();
+        }
+        _mouseWasDown = mouseDown;
+        _padBackWasDown = padBack;
     }
 
     private void Stop(string what, Exception error)

@@ -2,17 +2,46 @@ using Sandline.Desktop.Boot;
 using Sandline.Desktop.CommandLine;
 using Sandline.Desktop.Devices;
 using Sandline.Desktop.Watch;
+using Sandline.Desktop.Output;
 
 namespace Sandline.Desktop.Window;
 
 /// <summary>Starts the game in a window and, when the window closes, leaves the summary behind.</summary>
 public static class WindowRunner
 {
+    public const string LogFileName = "sandline.log";
+
+    /// <summary>
+    /// A window run keeps its log even without --log: in the state folder, or beside the saves
+    /// when --settings-dir points elsewhere. A folder that cannot take it leaves the run without a file.
+    /// </summary>
+    public static LaunchOptions WithDefaultLog(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.LogFile is not null)
+        {
+            return options;
+        }
+        var path = Path.Combine(options.SettingsDirectory ?? UserFolders.State(), LogFileName);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using (File.Open(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            return options with { LogFile = path };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return options;
+        }
+    }
+
     public static int Run(LaunchOptions options, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(errors);
-        var boot = GameBoot.Start(options, SoundDevice.Open);
+        var boot = GameBoot.Start(WithDefaultLog(options), SoundDevice.Open);
         if (boot.Session is not { } session)
         {
             errors.WriteLine("Sandline: " + boot.Message);

@@ -7,8 +7,9 @@ namespace Sandline.Game;
 /// works the same controls a person would: the horizontal axis, "Fire1", "Reload" and the jump
 /// key. It turns to the nearest enemy, walks up to fighting distance and holds there (backing
 /// off from one that comes too close), fires while an enemy is in front, throws a grenade into a
-/// group, stays behind a block while enemies are in reach and jumps over it otherwise. It only
-/// reads the scene; its choices depend on nothing but what it sees and the frames it has
+/// group, stays behind a block while enemies are in reach and jumps over it otherwise, fetches
+/// the ammunition boxes and (when hurt) the medical kits it passes, and when its gun runs dry it
+/// clicks another owned weapon in the weapon panel. It only reads the scene; its choices depend on nothing but what it sees and the frames it has
 /// counted, so a seeded run repeats exactly.
 /// </summary>
 public sealed class AutoPilot : IInputSource
@@ -24,6 +25,8 @@ public sealed class AutoPilot : IInputSource
     private readonly PilotGaps _gaps = new();
     private readonly PilotStalemate _stalemate = new();
     private readonly PilotWatchers _watchers = new();
+    private readonly PilotPickups _pickups = new();
+    private readonly PilotWeaponPanel _panel = new();
     private Scene? _scene;
     private long _nextGrenadeFrame;
 
@@ -39,6 +42,11 @@ public sealed class AutoPilot : IInputSource
     public void Sample(long frame, InputFrame into)
     {
         ArgumentNullException.ThrowIfNull(into);
+        // A dry gun's panel waits for a click, like a person's, before anything else can happen.
+        if (_panel.Choose(_runtime.ActiveScene, frame) is { } click)
+        {
+            into.AddClick(click);
+        }
         into.Held |= Decide(frame);
     }
 
@@ -76,6 +84,11 @@ public sealed class AutoPilot : IInputSource
             // Nothing left to fight in sight: on to the finish.
             axis = finish > from.X ? 1 : -1;
         }
+        if (!_movement.Retreating && !_crossing.Active &&
+            _pickups.Toward(scene, from, _view.AmmoLeft <= PilotTuning.LowAmmo, _view.HealthShare < PilotTuning.HurtShare, target) is var fetch and not 0)
+        {
+            axis = fetch;
+        }
         var jump = false;
         if (axis == 0 && target is not null && !_crossing.Active)
         {
@@ -106,7 +119,7 @@ public sealed class AutoPilot : IInputSource
             var underFire = axis == facing ? fire : PilotTargets.CountInFront(from, axis, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
             // The ground itself (a pit's side, a ledge, a crate) stops the player's bullets too: it is
             // climbed, never fought from behind.
-            var terrain = owner is not null && owner.CompareTag(PilotGaps.GroundTag);
+            var terrain = owner is not null && owner.CompareTag(Tags.Ground);
             if (underFire && !_movement.Retreating && !terrain)
             {
                 // A block between the player and enemies in reach is cover: fight from behind it.
@@ -151,5 +164,6 @@ public sealed class AutoPilot : IInputSource
         _stuck.Reset();
         _controls.Reset();
         _stalemate.Reset();
+        _panel.Reset();
     }
 }

@@ -8,8 +8,6 @@ namespace Sandline.Game;
 /// </summary>
 internal sealed class PilotGaps
 {
-    public const string GroundTag = "Ground";
-
     private readonly List<GameObject> _ground = new();
     private readonly List<Collider2D> _colliders = new();
 
@@ -41,7 +39,7 @@ internal sealed class PilotGaps
         var from = direction > 0 ? body.MaxX : body.MinX - reach;
         var to = direction > 0 ? body.MaxX + reach : body.MinX;
         _ground.Clear();
-        scene.FindAllWithTag(GroundTag, _ground);
+        scene.FindAllWithTag(Tags.Ground, _ground);
         var found = false;
         for (var i = 0; i < _ground.Count && !found; i++)
         {
@@ -69,7 +67,7 @@ internal sealed class PilotGaps
     private bool Supported(Scene scene, float x, float feet)
     {
         _ground.Clear();
-        scene.FindAllWithTag(GroundTag, _ground);
+        scene.FindAllWithTag(Tags.Ground, _ground);
         var found = false;
         for (var i = 0; i < _ground.Count && !found; i++)
         {

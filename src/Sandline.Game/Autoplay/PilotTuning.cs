@@ -85,4 +85,19 @@ public static class PilotTuning
 
     /// <summary>An enemy this close sideways and below the player's line is under its feet.</summary>
     public const float OnTopWithin = 0.8f;
+
+    /// <summary>A pickup this near (horizontally) is fetched on the way...</summary>
+    public const float PickupReach = 5f;
+
+    /// <summary>...and this near when the gun is dry or the player hurt.</summary>
+    public const float PickupNeedReach = 14f;
+
+    /// <summary>No detour while an enemy stands nearer than this.</summary>
+    public const float PickupSafeDistance = 6f;
+
+    /// <summary>Below this share of the health bar a medical kit is worth fetching.</summary>
+    public const float HurtShare = 0.7f;
+
+    /// <summary>With this many shots left or fewer the gun counts as running dry.</summary>
+    public const int LowAmmo = 5;
 }

@@ -28,6 +28,12 @@ internal sealed class PilotView
 
     public IReadOnlyList<GameObject> Enemies => _enemies;
 
+    /// <summary>Shots left in the weapon the player has out; 0 without one.</summary>
+    public int AmmoLeft { get; private set; }
+
+    /// <summary>The health bar's share of its maximum, 1 when the player has no bar.</summary>
+    public float HealthShare { get; private set; }
+
     /// <summary>Reads the scene; false when it has no player to drive.</summary>
     public bool Read(Scene scene)
     {
@@ -45,6 +51,8 @@ internal sealed class PilotView
                 PlayerPosition.X + DefaultHalfSize.X, PlayerPosition.Y + DefaultHalfSize.Y);
         // Unturned, the player looks toward -x: its right axis points behind it.
         Facing = Player.Transform.Right.X < 0f ? 1 : -1;
+        AmmoLeft = scene.FindWithTag(Tags.Weapon)?.GetComponent<WeaponTrigger>()?.AmmoLeft ?? 0;
+        HealthShare = Player.GetComponent<Health>()?.slider is { } bar ? bar.NormalizedValue : 1f;
         scene.FindAllWithTag(Tags.Enemy, _enemies);
         scene.FindAllWithTag(Tags.Tank, _enemies);
         return true;

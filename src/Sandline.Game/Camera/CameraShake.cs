@@ -14,10 +14,29 @@ public class CameraShake : Component
     public Animator? anim;
 
     /// <summary>One short shake.</summary>
-    public void CamShake() => anim?.SetTrigger(ShortShake);
+    public void CamShake() => CamShake(1f);
+
+    /// <summary>One short shake, its movement scaled by <paramref name="strength"/> (a heavy gun kicks harder).</summary>
+    public void CamShake(float strength)
+    {
+        if (anim is null)
+        {
+            return;
+        }
+        anim.PositionScale = strength;
+        anim.SetTrigger(ShortShake);
+    }
 
     /// <summary>A shake that lasts until <see cref="StopCamShake1"/>.</summary>
-    public void CamShake1() => anim?.SetBool(LastingShake, true);
+    public void CamShake1()
+    {
+        if (anim is null)
+        {
+            return;
+        }
+        anim.PositionScale = 1f;
+        anim.SetBool(LastingShake, true);
+    }
 
     public void StopCamShake1() => anim?.SetBool(LastingShake, false);
 }

@@ -49,7 +49,7 @@ public class BulletEnemy : Component
         }
         if (target.GetComponent<Health>() is { } playerHealth)
         {
-            playerHealth.TakeDamage(damage);
+            PlayerDamage.Deal(playerHealth, damage);
         }
         else if (target.GetComponent<Baricadehealth>() is { } barricade)
         {

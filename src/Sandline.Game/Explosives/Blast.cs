@@ -68,7 +68,7 @@ public static class Blast
         }
         if (target.CompareTag(Tags.Player) && target.GetComponent<Health>() is { } player)
         {
-            player.TakeDamage(damage);
+            PlayerDamage.Deal(player, damage);
             exploding.Destroy(self, BlastRules.PlayerDelay);
         }
         if (target.CompareTag(Tags.Barell))

@@ -53,7 +53,7 @@ public class GrenadeProjectile : Component
             var target = collider.GameObject;
             if (target.CompareTag(Tags.Player))
             {
-                target.GetComponent<Health>()?.TakeDamage(damage);
+                PlayerDamage.Deal(target.GetComponent<Health>(), damage);
                 bomber = false;
             }
             else if (target.CompareTag(Tags.Enemy))

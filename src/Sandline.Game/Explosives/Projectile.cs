@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sandline.Platform;
 using Transform = Sandline.Platform.Transform;
 
@@ -34,18 +35,19 @@ public class Projectile : Component
 
     public AudioSource? source;
 
+    /// <summary>Where the shop says why a purchase did not go through; optional.</summary>
+    public ShopNotice? notice;
+
     protected override void Start()
     {
         BuyGrenade = Find(BuyGrenadeName);
         grenadeAmount = Settings.GetInt(SavedKeys.Grenade, 0);
+        ShowCount();
     }
 
     protected override void Frame()
     {
-        if (grenade is not null)
-        {
-            grenade.ShowNumber(string.Empty, grenadeAmount);
-        }
+        ShowCount();
         if (grenadeAmount < 1)
         {
             return;
@@ -59,11 +61,15 @@ public class Projectile : Component
         }
     }
 
+    // A stored count below 0 (a hand-edited or damaged save) shows as none; the stored value is left as it is.
+    private void ShowCount() => grenade?.ShowNumber(string.Empty, Math.Max(0, grenadeAmount));
+
     /// <summary>One grenade for 5000 money.</summary>
     public void BuyBom()
     {
         if (ShopControlScript.money < GrenadePrice)
         {
+            notice?.Say("Not enough money: a grenade needs 5000");
             return;
         }
         ShopControlScript.money -= GrenadePrice;
@@ -71,6 +77,7 @@ public class Projectile : Component
         source?.PlayOneShot(sound);
         Settings.SetInt(SavedKeys.Grenade, grenadeAmount);
         Settings.SetInt(SavedKeys.Money, ShopControlScript.money);
+        notice?.Say("Grenade bought");
     }
 
     /// <summary>5000 money for one diamond.</summary>
@@ -83,6 +90,7 @@ public class Projectile : Component
     {
         if (ShopControlScript.Diamond < diamonds)
         {
+            notice?.Say($"Not enough diamonds: {money.ToString(CultureInfo.InvariantCulture)} money needs {diamonds.ToString(CultureInfo.InvariantCulture)} {(diamonds == 1 ? "diamond" : "diamonds")}");
             return;
         }
         ShopControlScript.Diamond -= diamonds;
@@ -90,5 +98,6 @@ public class Projectile : Component
         source?.PlayOneShot(sound);
         Settings.SetInt(SavedKeys.Money, ShopControlScript.money);
         Settings.SetInt(SavedKeys.Diamond, ShopControlScript.Diamond);
+        notice?.Say($"+{money.ToString(CultureInfo.InvariantCulture)} money");
     }
 }

@@ -5,7 +5,8 @@ namespace Sandline.Game;
 
 /// <summary>
 /// The state of a run at its end, as the command line's summary file gives it: scene, frame,
-/// time, time scale, score, money, diamonds, active objects by tag, the active UI and the player.
+/// time, time scale, score, money, diamonds, active objects by tag, the active UI, the player and
+/// the weapon the player has out.
 /// </summary>
 public static class RunSummary
 {
@@ -52,7 +53,9 @@ public static class RunSummary
             objectsByTag = byTag,
             activeUi,
             player = playerInfo,
+            weapon = scene.FindWithTag(Tags.Weapon)?.Name,
             errors = runtime.ContainedErrors,
+            assisted = runtime.AssistedThisScene,
         };
         return JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true });
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandline.Platform;
 using Sandline.Platform.Levels;
 using Transform = Sandline.Platform.Transform;
@@ -94,6 +95,25 @@ public class Health : Component, IHealthReadout
         {
             Die();
         }
+    }
+
+    /// <summary>
+    /// Fell off the level into a fall zone: dead at once, with no score lost for a hit, and put
+    /// back at <paramref name="returnPoint"/> on the ground, where a revive picks him up.
+    /// </summary>
+    public void FellOff(Vector3 returnPoint)
+    {
+        if (slider is null || slider.Value <= 0f)
+        {
+            return;
+        }
+        Transform.Position = returnPoint;
+        if (rb is not null)
+        {
+            rb.Velocity = Vector2.Zero;
+        }
+        slider.Value = 0f;
+        Die();
     }
 
     /// <summary>A medical kit.</summary>

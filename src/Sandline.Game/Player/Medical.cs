@@ -14,11 +14,11 @@ public class Medical : Component
 
     private bool _used;
 
-    protected override void Start() => player = Find(PickupRule.PlayerTag);
+    protected override void Start() => player = Find(PickupRule.PlayerName);
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (_used || !other.CompareTag(PickupRule.PlayerTag))
+        if (_used || !other.CompareTag(Tags.Player))
         {
             return;
         }

@@ -18,7 +18,7 @@ public class PeluruFlame : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (_used || !other.CompareTag(PickupRule.PlayerTag) || senjata?.GetComponent<PlayerFlameThrower>() is not { } flamer)
+        if (_used || !other.CompareTag(Tags.Player) || senjata?.GetComponent<PlayerFlameThrower>() is not { } flamer)
         {
             return;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandline.Platform;
+using Sandline.Platform.Levels;
 using Transform = Sandline.Platform.Transform;
 
 namespace Sandline.Game;
@@ -10,6 +11,8 @@ namespace Sandline.Game;
 /// Facing lives only in the object's rotation: 180 degrees about the vertical axis after a right
 /// input, the identity after a left one.
 /// </summary>
+// A level with a player needs a wall or a fall zone at each end, or he walks off into an endless fall.
+[NeedsInScene(typeof(LevelEnd), nameof(LevelEnd.side))]
 public class Player : Component
 {
     public const string WalkingFlag = "New Animation";

@@ -45,8 +45,14 @@ public abstract class WeaponTrigger : Component
 
     public int peluruamount = 1;
 
+    /// <summary>How hard each shot shakes the camera; 1 is the common jolt.</summary>
+    public float recoil = 1f;
+
     /// <summary>The ammunition field of the concrete weapon, counted in shots.</summary>
     protected abstract int Ammo { get; set; }
+
+    /// <summary>Shots left, for those that only look (the built-in player).</summary>
+    public int AmmoLeft => Ammo;
 
     protected override void Start()
     {
@@ -91,7 +97,7 @@ public abstract class WeaponTrigger : Component
         }
         Ammo--;
         audio?.PlayOneShot(clip);
-        shake?.CamShake();
+        shake?.CamShake(recoil);
     }
 
     /// <summary>Spawns one projectile, its position and its rotation drawn from two spawn points.</summary>

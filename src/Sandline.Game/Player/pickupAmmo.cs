@@ -11,8 +11,6 @@ namespace Sandline.Game;
 public class pickupAmmo : Component
 #pragma warning restore IDE1006
 {
-    public const string WeaponTag = "Weapon";
-
     /// <summary>The weapon object equipped when the box was made; empty when none was.</summary>
     public GameObject? senjata;
 
@@ -22,12 +20,12 @@ public class pickupAmmo : Component
 
     private bool _used;
 
-    protected override void OnCreate() => senjata = FindWithTag(WeaponTag);
+    protected override void OnCreate() => senjata = FindWithTag(Tags.Weapon);
 
     protected override void OnTriggerEnter(Collider2D other)
     {
         // A player with two colliders touching in one step takes one box once.
-        if (_used || !other.CompareTag(PickupRule.PlayerTag) || senjata is null)
+        if (_used || !other.CompareTag(Tags.Player) || senjata is null)
         {
             return;
         }

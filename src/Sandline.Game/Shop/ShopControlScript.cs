@@ -39,11 +39,6 @@ public partial class ShopControlScript : Component
     /// <summary>Where a refused purchase says why; optional.</summary>
     public ShopNotice? notice;
 
-    private CountLabel _score;
-    private CountLabel _money;
-    private CountLabel _diamonds;
-    private CountLabel _diamondsLabelled;
-
     protected override void Start()
     {
         source = GetComponent<AudioSource>();
@@ -53,10 +48,10 @@ public partial class ShopControlScript : Component
 
     protected override void Frame()
     {
-        _score.Show(scr, ScorePrefix, EnemyHealth.Highscore);
-        _money.Show(MoneyAmountText, string.Empty, money);
-        _diamonds.Show(DiamondText, string.Empty, Diamond);
-        _diamondsLabelled.Show(DiamondText1, DiamondPrefix, Diamond);
+        scr?.ShowNumber(ScorePrefix, EnemyHealth.Highscore);
+        MoneyAmountText?.ShowNumber(string.Empty, money);
+        DiamondText?.ShowNumber(string.Empty, Diamond);
+        DiamondText1?.ShowNumber(DiamondPrefix, Diamond);
         if (Input.GetKey(TouchControls.Digit1Key))
         {
             ShopMenu?.SetActive(true);

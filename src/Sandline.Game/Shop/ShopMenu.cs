@@ -14,6 +14,13 @@ public class ShopMenu : Component
     public const int SlotCount = 11;
     public const int PistolSlot = 5;
 
+    /// <summary>The equip operations by the slot each makes active.</summary>
+    public static readonly string[] Operations =
+    [
+        nameof(Equipm4), nameof(EquipShotgun), nameof(EquipGatringGun), nameof(EquipUmp), nameof(EquipMp5), nameof(EquipPistol),
+        nameof(EquipM4Skin), nameof(EquipFlameThrower), nameof(EquipBazooka), nameof(EquipM16), nameof(EquipSmg),
+    ];
+
     /// <summary>The weapon objects by slot; entries past slot 10 are never touched.</summary>
     [AtLeast(SlotCount)]
     public List<GameObject> Weapon = [];

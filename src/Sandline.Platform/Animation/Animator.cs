@@ -31,6 +31,9 @@ public sealed class Animator : Component
 
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Scales the position track, so one clip can play as a light or a heavy movement.</summary>
+    public float PositionScale { get; set; } = 1f;
+
     public bool GetBool(string name) => _values.TryGetValue(name, out var value) && value;
 
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value);
@@ -249,7 +252,7 @@ public sealed class Animator : Component
         }
         if (clip.PositionAt(time) is { } position)
         {
-            Transform.LocalPosition = position;
+            Transform.LocalPosition = position * PositionScale;
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class AudioSource : Component
         {
             return;
         }
-        Runtime.Sound.Play(clip, Volume * volumeScale);
+        Runtime.Audio.PlayEffect(clip, Volume * volumeScale);
     }
 
     /// <summary>Plays the source's own clip.</summary>

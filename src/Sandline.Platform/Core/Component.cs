@@ -39,6 +39,7 @@ public abstract class Component
     // Held here so the clock, the other services and the transform are one hop away in every
     // step call: going through the object and its scene costs a cache miss per component in big scenes.
     private GameRuntime _runtime = null!;
+    private GameClock _clock = null!;
     private Transform _transform = null!;
 
     // The set of step calls a concrete class overrides, worked out once per type.
@@ -49,6 +50,9 @@ public abstract class Component
     internal bool Removed;
     internal bool QueuedForStart;
 
+    // When the component joined its scene: orders the components of one object.
+    internal long AddOrder;
+
     public GameObject GameObject
     {
         get => _gameObject;
@@ -56,6 +60,7 @@ public abstract class Component
         {
             _gameObject = value;
             _runtime = value.Scene.Runtime;
+            _clock = _runtime.Clock;
             _transform = value.Transform;
         }
     }
@@ -91,7 +96,7 @@ public abstract class Component
 
     protected GameRuntime Runtime => _runtime;
 
-    protected GameClock Time => _runtime.Clock;
+    protected GameClock Time => _clock;
 
     protected TouchControls Input => _runtime.Input;
 
@@ -115,8 +120,6 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator<Wait> routine) => GameObject.Scene.Routines.Start(this, routine);
 
     public void StopRoutine(Routine routine) => GameObject.Scene.Routines.Stop(routine);
-
-    public void StopAllRoutines() => GameObject.Scene.Routines.StopAllOf(this);
 
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>
         GameObject.Scene.Instantiate(template, position, rotation);

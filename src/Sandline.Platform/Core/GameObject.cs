@@ -11,19 +11,38 @@ public sealed class GameObject
     public const string Untagged = "Untagged";
 
     private string _tag = Untagged;
+    private string _name;
     private bool _activeSelf = true;
     private int _layer;
 
     internal GameObject(Scene scene, string name)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
     }
 
     public Scene Scene { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (string.Equals(_name, value, StringComparison.Ordinal))
+            {
+                return;
+            }
+            var old = _name;
+            _name = value;
+            Scene.OnNameChanged(this, old);
+        }
+    }
+
+    /// <summary>Where the object stands among the scene's objects: later objects have larger values.</summary>
+    [field: KeptOnReuse]
+    internal long Order { get; set; }
 
     public string Tag
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sandline.Platform;
 
 /// <summary>
@@ -13,6 +15,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _frame = new();
     private readonly List<Component> _late = new();
     private int _constructionDepth;
+    private long _added;
 
     // The list index of the component whose step is running, for the fault guard.
     private int _running;
@@ -43,6 +46,8 @@ internal sealed class Lifecycle
     public void Added(Component component)
     {
         component.Hooks = ComponentHookCache.For(component.GetType());
+        component.AddOrder = ++_added;
+        _scene.Indexes.Added(component);
         if (_constructionDepth > 0)
         {
             _pendingCreate.Add(component);
@@ -130,6 +135,8 @@ internal sealed class Lifecycle
         Run(_late, StepKind.LateFrame);
     }
 
+    // The step lists do not change while they are walked (components made during a step join
+    // them at the next start point), so the loops walk the lists' arrays directly.
     // The guard sits outside the step loops, which live in methods of their own: a try block
     // around every call, or a loop counter the handler reads, keeps the counter in memory and
     // slows the loop by a quarter or more in big scenes. The loops note the index of the
@@ -164,9 +171,10 @@ internal sealed class Lifecycle
 
     private void PhysicsStepsFrom(List<Component> list, int start)
     {
-        for (var i = start; i < list.Count; i++)
+        var components = CollectionsMarshal.AsSpan(list);
+        for (var i = start; i < components.Length; i++)
         {
-            var component = list[i];
+            var component = components[i];
             if (component.Live)
             {
                 _running = i;
@@ -177,9 +185,10 @@ internal sealed class Lifecycle
 
     private void FramesFrom(List<Component> list, int start)
     {
-        for (var i = start; i < list.Count; i++)
+        var components = CollectionsMarshal.AsSpan(list);
+        for (var i = start; i < components.Length; i++)
         {
-            var component = list[i];
+            var component = components[i];
             if (component.Live)
             {
                 _running = i;
@@ -190,9 +199,10 @@ internal sealed class Lifecycle
 
     private void LateFramesFrom(List<Component> list, int start)
     {
-        for (var i = start; i < list.Count; i++)
+        var components = CollectionsMarshal.AsSpan(list);
+        for (var i = start; i < components.Length; i++)
         {
-            var component = list[i];
+            var component = components[i];
             if (component.Live)
             {
                 _running = i;
@@ -223,6 +233,7 @@ internal sealed class Lifecycle
         }
         component.Removed = true;
         _anyRemoved = true;
+        _scene.Indexes.Removed(component);
         if (wasCreated)
         {
             _scene.Runtime.Invoke(component, static c => c.OnRemove(), "OnRemove");

@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly Dictionary<Template, Queue<CopyRecord>> _pools = new();
     private readonly List<CopyRecord> _parking = new();
     private bool _anyObjectRemoved;
+    private long _objectsMade;
 
     internal Scene(GameRuntime runtime, string name, int buildIndex)
     {
@@ -39,15 +40,39 @@ public sealed class Scene
 
     internal RoutineScheduler Routines { get; }
 
+    internal SceneIndexes Indexes { get; } = new();
+
+    /// <summary>The sprite renderers on the scene's objects, inactive ones included, in no set order (see <see cref="CompareSceneOrder"/>).</summary>
+    public IReadOnlyList<SpriteRenderer> Renderers => Indexes.Renderers;
+
+    /// <summary>The canvases on the scene's objects, inactive ones included, in no set order.</summary>
+    public IReadOnlyList<Canvas> Canvases => Indexes.Canvases;
+
+    /// <summary>The on-screen controls on the scene's objects, inactive ones included, in no set order.</summary>
+    public IReadOnlyList<OnScreenControl> OnScreenControls => Indexes.Controls;
+
+    /// <summary>
+    /// The order in which a walk over <see cref="Objects"/> and each object's components meets
+    /// two components: by their objects' places in the scene, then by their places on the object.
+    /// </summary>
+    public static int CompareSceneOrder(Component a, Component b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        var byObject = a.GameObject.Order.CompareTo(b.GameObject.Order);
+        return byObject != 0 ? byObject : a.AddOrder.CompareTo(b.AddOrder);
+    }
+
     /// <summary>Every object of the scene in creation order, inactive ones included.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
     /// <summary>Makes an empty object; with a parent it is placed at the parent's origin.</summary>
     public GameObject CreateObject(string name, GameObject? parent = null)
     {
-        var go = new GameObject(this, name);
+        var go = new GameObject(this, name) { Order = ++_objectsMade };
         _objects.Add(go);
         AddToTagIndex(go, go.Tag);
+        Indexes.AddName(go);
         if (parent is not null)
         {
             go.SetParent(parent, keepWorldPosition: false);
@@ -146,7 +171,9 @@ public sealed class Scene
         record.Restore();
         foreach (var go in record.Objects)
         {
+            go.Order = ++_objectsMade;
             _objects.Add(go);
+            Indexes.AddName(go);
         }
         foreach (var go in record.TagOrder)
         {
@@ -192,13 +219,18 @@ public sealed class Scene
     /// <summary>The first active object with this name; a name with '/' is a path from a root object.</summary>
     public GameObject? Find(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
         if (name.Contains('/'))
         {
             return FindByPath(name, activeOnly: true);
         }
-        foreach (var go in _objects)
+        if (Indexes.Named(name) is not { } named)
         {
-            if (go.Exists && go.ActiveInHierarchy && go.Name == name)
+            return null;
+        }
+        foreach (var go in named)
+        {
+            if (go.Exists && go.ActiveInHierarchy)
             {
                 return go;
             }
@@ -299,6 +331,16 @@ public sealed class Scene
         return null;
     }
 
+    internal void OnNameChanged(GameObject go, string oldName)
+    {
+        if (!go.Exists)
+        {
+            return;
+        }
+        Indexes.RemoveName(go, oldName);
+        Indexes.AddName(go);
+    }
+
     internal void OnTagChanged(GameObject go, string oldTag)
     {
         if (_byTag.TryGetValue(oldTag, out var list))
@@ -353,6 +395,7 @@ public sealed class Scene
             _pendingRemoval.RemoveAll(static go => !go.Exists);
         }
         Lifecycle.Compact();
+        Indexes.DropRemoved(_anyObjectRemoved);
         if (_anyObjectRemoved)
         {
             _anyObjectRemoved = false;

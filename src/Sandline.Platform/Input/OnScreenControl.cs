@@ -18,15 +18,18 @@ public sealed class OnScreenControl : Component
             return Controls.None;
         }
         var held = Controls.None;
-        foreach (var go in scene.Objects)
+        var controls = scene.OnScreenControls;
+        for (var c = 0; c < controls.Count; c++)
         {
-            if (!go.Exists || !go.ActiveInHierarchy)
+            var go = controls[c].GameObject;
+            if (!controls[c].Exists || !go.Exists || !go.ActiveInHierarchy)
             {
                 continue;
             }
+            // The object's first control is the one that counts, as a lookup by type finds it.
             var control = go.GetComponent<OnScreenControl>();
             var rect = go.GetComponent<UiRect>();
-            if (control is not { Enabled: true } || rect is null)
+            if (control != controls[c] || control is not { Enabled: true } || rect is null)
             {
                 continue;
             }

@@ -59,6 +59,24 @@ public sealed class TouchControls
         }
     }
 
+    // A new player sees the on-screen controls until a key or a pad button is pressed.
+    private bool _pointerLast = true;
+
+    /// <summary>
+    /// Whether the on-screen controls are drawn, by the player's choice: always, never, or
+    /// automatically, that is after the mouse or a touch last pressed something and not after
+    /// keyboard or pad play.
+    /// </summary>
+    public bool OnScreenShown(TouchControlsMode mode) => mode switch
+    {
+        TouchControlsMode.Always => true,
+        TouchControlsMode.Never => false,
+        _ => _pointerLast,
+    };
+
+    /// <summary>The host saw a pointer press (<paramref name="pointer"/>) or a key or pad press.</summary>
+    public void NoteDevice(bool pointer) => _pointerLast = pointer;
+
     /// <summary>Whether any of <paramref name="controls"/> went down this frame, the rig's gate aside (menus and pause read this).</summary>
     public bool WentDownAny(Controls controls) => (_down & controls) != 0;
 

@@ -14,9 +14,6 @@ internal sealed partial class BlueprintReader
         "name", "tag", "active", "layer", "position", "rotation", "scale", "template", "components", "overrides", "children",
     };
 
-    // What an override sets on the object itself rather than on one of its components.
-    private static readonly HashSet<string> OverrideKeys = new(StringComparer.Ordinal) { "at", "position", "rotation", "scale", "active" };
-
     private readonly ContentIndex _index;
     private readonly ValueCompiler _values;
     private readonly Func<string, DataTemplate?> _readTemplate;
@@ -153,78 +150,6 @@ internal sealed partial class BlueprintReader
         }
     }
 
-    /// <summary>
-    /// One override: the path of the objects it reaches (a pattern; none for the copy's own root),
-    /// their placement, and the fields of one of their components. A path that reaches nothing,
-    /// or no object with the component, is an error.
-    /// </summary>
-    public OverrideBlueprint ReadOverride(LevelNode node, string ownerPath, PathScope scope, OverrideTarget target)
-    {
-        if (node.Kind != LevelNodeKind.Object)
-        {
-            throw new LevelLoadException(node.Where, ownerPath, "overrides", $"expected an override like {{ \"at\": \"Guns/*\", \"type\": \"Playershooting\", ... }}, got {node.Describe()}");
-        }
-        var atNode = node["at"];
-        if (atNode is not null && (atNode.Kind != LevelNodeKind.String || string.IsNullOrEmpty(atNode.Text) || atNode.Text.StartsWith('/') || atNode.Text.EndsWith('/')))
-        {
-            throw new LevelLoadException(atNode.Where, ownerPath, "at", $"expected the path of an object, like \"Guns/Pistol\" or \"Guns/*\", got {atNode.Describe()}");
-        }
-        if (atNode is null && target.Root is null)
-        {
-            throw new LevelLoadException(node.Where, ownerPath, "at", $"an override of {target.Describe} needs \"at\", the path of the objects it changes");
-        }
-        var at = atNode is null ? null : new PathPattern(atNode.Text!);
-        var objectPath = at is null ? ownerPath : target.Root is null ? at.Text : ownerPath;
-        var matches = at is null ? [target.Root!] : at.Match(target.Firsts);
-        if (matches.Count == 0)
-        {
-            throw new LevelLoadException(atNode!.Where, objectPath, "at", $"{target.Describe} has no object '{at!.Text}'");
-        }
-        var result = new OverrideBlueprint(node, at);
-        // Values name the object they change: "HUD/DeathScreen/Leave" rather than the copy "HUD".
-        var valuePath = at is null || target.Root is null ? objectPath : $"{ownerPath}/{at.Text}";
-        var site = new FieldSite(scope, valuePath, "");
-        if (node["position"] is { } position)
-        {
-            result.Position = Vector(position, site, "position");
-        }
-        if (node["rotation"] is { } rotation)
-        {
-            result.Rotation = Vector(rotation, site, "rotation");
-        }
-        if (node["scale"] is { } scale)
-        {
-            result.Scale = Vector(scale, site, "scale");
-        }
-        if (node["active"] is { } active)
-        {
-            result.Active = (bool)_values.Compile(typeof(bool), active, Site(site, "active")).Make(null!)!;
-        }
-        if (node["type"] is null)
-        {
-            foreach (var (key, _, offset) in node.Members)
-            {
-                if (!OverrideKeys.Contains(key))
-                {
-                    throw site.ErrorAt(offset, $"'{key}' belongs to a component: name it with \"type\" (an override sets {string.Join(", ", OverrideKeys.Skip(1))} or the fields of one component)");
-                }
-            }
-            if (node.Members.Count == (atNode is null ? 0 : 1))
-            {
-                throw new LevelLoadException(node.Where, objectPath, "overrides", "the override changes nothing: give a placement or a component's \"type\" and fields");
-            }
-            return result;
-        }
-        var component = ReadComponent(node, valuePath, scope, checkRequired: false);
-        if (!matches.Any(m => m.BuiltComponentTypes.Contains(component.Type)))
-        {
-            var where = at is null ? "" : $" at '{at.Text}'";
-            throw new LevelLoadException(node.Where, objectPath, "overrides", $"{target.Describe} has no {component.Type.Name}{where}");
-        }
-        result.Component = component;
-        return result;
-    }
-
     private ComponentBlueprint ReadComponent(LevelNode node, string path, PathScope scope, bool checkRequired)
     {
         if (node.Kind != LevelNodeKind.Object || node["type"] is not { Kind: LevelNodeKind.String } typeNode)
@@ -252,6 +177,17 @@ internal sealed partial class BlueprintReader
                 case "onBack" when type == typeof(FocusGroup):
                     ReadCalls(blueprint, value, site);
                     continue;
+            }
+            if (!checkRequired && !members.ContainsKey(key) && FieldPath.Looks(key))
+            {
+                // An override may reach inside a list or record: "waves[1].noOfEnemies".
+                var inside = FieldPath.Parse(key, type, _index.Catalog, problem => site.ErrorAt(offset, problem));
+                blueprint.Paths.Add((inside, _values.Compile(inside.LeafType, value, site)));
+                if (inside.LeafMember is { } leaf)
+                {
+                    FieldRules.Check(leaf, value, site);
+                }
+                continue;
             }
             if (!members.TryGetValue(key, out var member))
             {

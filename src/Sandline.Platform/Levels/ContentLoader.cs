@@ -230,7 +230,7 @@ public sealed class ContentLoader
         _index.SoundNames = new HashSet<string>(Directory.GetFiles(folder, "*.wav").Select(f => Path.GetFileNameWithoutExtension(f)), StringComparer.Ordinal);
         foreach (var name in _index.SoundNames)
         {
-            _index.Assets.Add(new SoundClip(name));
+            _index.Assets.Add(new SoundClip(name, WavLength.Seconds(Path.Combine(folder, name + ".wav"))));
         }
     }
 

@@ -45,3 +45,22 @@ public sealed class SceneNameAttribute : Attribute
 public sealed class ObjectNameAttribute : Attribute
 {
 }
+
+/// <summary>
+/// On a component class: a scene holding one needs, for every value of the enum field
+/// <see cref="Field"/> of <see cref="Component"/>, an object with that component and that value
+/// (every level with a player needs a wall or a fall zone at its left and at its right end).
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = true)]
+public sealed class NeedsInSceneAttribute : Attribute
+{
+    public NeedsInSceneAttribute(Type component, string field)
+    {
+        Component = component;
+        Field = field;
+    }
+
+    public Type Component { get; }
+
+    public string Field { get; }
+}

@@ -57,43 +57,20 @@ internal static class NameRules
     /// Every name written in a field marked <see cref="ObjectNameAttribute"/> anywhere in a scene
     /// (in its template copies too) must be the name of an object of that scene.
     /// </summary>
-    public static void CheckObjectNames(string sceneName, IReadOnlyList<ObjectBlueprint> roots, IEnumerable<OverrideBlueprint> overrides)
+    public static void CheckObjectNames(string sceneName, SceneContents contents)
     {
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        var written = new List<(ComponentBlueprint Component, string ObjectPath)>();
-        foreach (var root in roots)
-        {
-            Gather(root, names, written);
-        }
-        written.AddRange(overrides.Where(o => o.Component is not null).Select(o => (o.Component!, o.At!.Text)));
-        foreach (var (component, objectPath) in written)
+        foreach (var (component, objectPath) in contents.Components)
         {
             foreach (var (member, value) in component.Values)
             {
-                if (member.GetCustomAttribute<ObjectNameAttribute>() is null || value.Deferred || value.Make(null!) is not string name || names.Contains(name))
+                if (member.GetCustomAttribute<ObjectNameAttribute>() is null || value.Deferred || value.Make(null!) is not string name || contents.Names.Contains(name))
                 {
                     continue;
                 }
                 var node = component.Node[member.Name] ?? component.Node;
                 throw new LevelLoadException(node.Where, objectPath, member.Name,
-                    $"the scene \"{sceneName}\" has no object named \"{name}\"{NameHint.Suggest(name, names)}");
+                    $"the scene \"{sceneName}\" has no object named \"{name}\"{NameHint.Suggest(name, contents.Names)}");
             }
-        }
-    }
-
-    private static void Gather(ObjectBlueprint blueprint, HashSet<string> names, List<(ComponentBlueprint, string)> written)
-    {
-        names.Add(blueprint.Name);
-        for (var template = blueprint.Template; template?.Root is { } root; template = root.Template)
-        {
-            written.AddRange(root.Components.Select(c => (c, $"{template.Name} (in {blueprint.Path})")));
-            written.AddRange(root.Overrides.Where(o => o.Component is not null).Select(o => (o.Component!, blueprint.Path)));
-        }
-        written.AddRange(blueprint.Components.Select(c => (c, blueprint.Path)));
-        written.AddRange(blueprint.Overrides.Where(o => o.Component is not null).Select(o => (o.Component!, blueprint.Path)));
-        foreach (var child in blueprint.BuiltChildren)
-        {
-            Gather(child, names, written);
         }
     }
 }

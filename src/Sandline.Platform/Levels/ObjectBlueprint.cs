@@ -132,6 +132,9 @@ internal sealed class ComponentBlueprint
 
     public List<(string TargetPath, MethodBinding Call)> Calls { get; } = new();
 
+    /// <summary>For an override: values inside the component's lists and records.</summary>
+    public List<(FieldPath Path, CompiledValue Value)> Paths { get; } = new();
+
     public void Assign(Component component, BuildContext context)
     {
         foreach (var (member, value) in Values)
@@ -143,6 +146,17 @@ internal sealed class ComponentBlueprint
             else
             {
                 Set(component, member, value.Make(context));
+            }
+        }
+        foreach (var (inside, value) in Paths)
+        {
+            if (value.Deferred)
+            {
+                context.Later.Add(() => inside.Set(component, value.Make(context)));
+            }
+            else
+            {
+                inside.Set(component, value.Make(context));
             }
         }
         if (component is ICallList list)

@@ -34,7 +34,7 @@ internal sealed class SceneReader
             var roots = objects.Items.Select(o => _reader.ReadStructure(o, null)).ToList();
             var scene = new SceneBlueprint(roots);
             Compile(scene, roots, roots, node, $"the scene \"{name}\"");
-            NameRules.CheckObjectNames(name, scene.Roots, scene.Overrides);
+            CheckContents(name, node, scene);
             return scene;
         }
         var shell = Shell(extends);
@@ -54,8 +54,15 @@ internal sealed class SceneReader
         var result = new SceneBlueprint(combined);
         result.Overrides.AddRange(shell.Scene.Overrides);
         Compile(result, placed.Values.SelectMany(p => p), combined, node, $"the scene \"{name}\" on the shell \"{shell.Name}\"");
-        NameRules.CheckObjectNames(name, result.Roots, result.Overrides);
+        CheckContents(name, node, result);
         return result;
+    }
+
+    private static void CheckContents(string name, LevelNode file, SceneBlueprint scene)
+    {
+        var contents = new SceneContents(scene.Roots, scene.Overrides);
+        NameRules.CheckObjectNames(name, contents);
+        SceneNeeds.Check(name, file, contents);
     }
 
     /// <summary>Compiles the components of <paramref name="own"/> and the file's overrides, with paths checked against <paramref name="all"/>.</summary>

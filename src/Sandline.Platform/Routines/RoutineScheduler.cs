@@ -9,6 +9,9 @@ internal sealed class RoutineScheduler
 {
     private readonly Scene _scene;
     private readonly List<Routine> _running = new();
+    // When each routine of _running is due, side by side: the frame's scan reads this array
+    // and touches only the routines that are due, not every routine object in memory.
+    private double[] _due = new double[64];
     private bool _anyEnded;
 
     public RoutineScheduler(Scene scene) => _scene = scene;
@@ -24,10 +27,16 @@ internal sealed class RoutineScheduler
             routine.IsRunning = false;
             return routine;
         }
+        var index = _running.Count;
         _running.Add(routine);
+        if (index == _due.Length)
+        {
+            Array.Resize(ref _due, _due.Length * 2);
+        }
         // Each object holds its own routines, so stopping them needs no lookup.
         (go.Routines ??= new List<Routine>()).Add(routine);
         Step(routine, _scene.Runtime.Clock.TimeExact, _scene.Runtime.Clock.FrameCount);
+        _due[index] = DueOf(routine);
         return routine;
     }
 
@@ -57,25 +66,6 @@ internal sealed class RoutineScheduler
         list.Clear();
     }
 
-    public void StopAllOf(Component component)
-    {
-        var list = component.GameObject.Routines;
-        if (list is null)
-        {
-            return;
-        }
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            var routine = list[i];
-            if (routine.IsRunning && routine.Owner == component)
-            {
-                routine.IsRunning = false;
-                _anyEnded = true;
-                list.RemoveAt(i);
-            }
-        }
-    }
-
     /// <summary>Resumes every routine whose wait has ended; routines started now wait for a later frame.</summary>
     public void ResumeDue()
     {
@@ -85,18 +75,44 @@ internal sealed class RoutineScheduler
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
+            if (_due[i] > now)
+            {
+                continue;
+            }
             var routine = _running[i];
             if (routine.IsRunning && routine.ResumeAt <= now && routine.LastStepFrame != frame)
             {
                 Step(routine, now, frame);
             }
+            _due[i] = DueOf(routine);
         }
         if (_anyEnded)
         {
             _anyEnded = false;
-            _running.RemoveAll(static r => !r.IsRunning);
+            Compact();
         }
     }
+
+    /// <summary>Drops the routines that ended, keeping the start order of the rest and their due times beside them.</summary>
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var routine = _running[i];
+            if (!routine.IsRunning)
+            {
+                continue;
+            }
+            _running[kept] = routine;
+            _due[kept] = _due[i];
+            kept++;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    // A stopped routine is never due; one stopped later from outside is found out when it would have been.
+    private static double DueOf(Routine routine) => routine.IsRunning ? routine.ResumeAt : double.PositiveInfinity;
 
     private void Step(Routine routine, double now, long frame)
     {

@@ -9,6 +9,9 @@ public sealed class RuntimeOptions
 
     public ISettingsStore? Settings { get; init; }
 
+    /// <summary>The player's options (volumes, window, assists), in a store of their own.</summary>
+    public GameOptions? Options { get; init; }
+
     public ISoundDevice? Sound { get; init; }
 
     public IAdService? Ads { get; init; }
@@ -46,6 +49,7 @@ public sealed class GameRuntime : IDisposable
         Log = options.Log ?? new DebugLog();
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new MemorySettingsStore();
+        Options = options.Options ?? new GameOptions(new MemorySettingsStore());
         Sound = options.Sound ?? new SilentSoundDevice();
         Ads = options.Ads ?? new NoAdService();
         Assets = options.Assets ?? new AssetLibrary();
@@ -54,6 +58,10 @@ public sealed class GameRuntime : IDisposable
         Scenes = new SceneManager(this, options.Scenes);
         Scenes.SetInitial(new Scene(this, "empty", -1));
         Pause = new PauseSwitch(this);
+        Scenes.Loaded += _ => AssistedThisScene = false;
+        Audio = new AudioMixer(this);
+        Scenes.Loaded += _ => Audio.Music.SceneLoaded();
+        Options.Changed += Audio.Music.ApplyVolume;
     }
 
     public GameClock Clock { get; } = new();
@@ -72,7 +80,15 @@ public sealed class GameRuntime : IDisposable
 
     public ISettingsStore Settings { get; }
 
+    public GameOptions Options { get; }
+
+    /// <summary>The player's key and pad bindings, set by a host with devices to bind; null headless.</summary>
+    public ControlBindings? Bindings { get; set; }
+
     public ISoundDevice Sound { get; set; }
+
+    /// <summary>Volumes, the music and the cap on overlapping effects, in front of <see cref="Sound"/>.</summary>
+    public AudioMixer Audio { get; }
 
     /// <summary>The advertising service; its rewards reach the game at the start of a frame.</summary>
     public IAdService Ads { get; set; }
@@ -104,26 +120,29 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Component faults contained so far under <see cref="ComponentErrorPolicy.LogAndContinue"/>.</summary>
     public int ContainedErrors { get; private set; }
 
-    /// <summary>Raised after each frame, once removals and a scene load are done.</summary>
-    public event Action? FrameEnded;
-
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
         Input.Sample(++HostFrames);
         var scene = Scenes.Active;
-        if (Input.WentDownAny(Controls.Pause) && !Focus.TakesBack(scene, Pause.Overlay))
+        // The press that pauses (or goes on) is spent on that: the pause menu does not also take it as "back".
+        var toggled = Input.WentDownAny(Controls.Pause) && !Focus.TakesBack(scene, Pause.Overlay);
+        if (toggled)
         {
             Pause.Toggle();
         }
         if (Pause.IsPaused)
         {
-            PausedFrame(scene);
+            // The music and the sounds already started play on in real time while the game waits.
+            Audio.Advance(float.IsFinite(realSeconds) ? Math.Clamp(realSeconds, 0f, GameClock.MaxFrameTime) : 0f);
+            PausedFrame(scene, menuInput: !toggled);
             return;
         }
+        AssistedThisScene |= Options.AnyAssist;
         // Between frames: rewards reported since the last frame are handed to their handlers.
         Ads.DeliverRewards();
         Clock.BeginFrame(realSeconds);
+        Audio.Advance(Clock.UnscaledDeltaTime);
         scene.Lifecycle.FlushStarts();
         Focus.Update(scene, Input, clicked: RouteClicks(scene, null));
         while (Clock.TakePhysicsStep())
@@ -136,8 +155,26 @@ public sealed class GameRuntime : IDisposable
         scene.Lifecycle.RunFrames();
         scene.Routines.ResumeDue();
         scene.ApplyRemovals();
+        Audio.Music.SettleScene();
         Scenes.ApplyPending();
-        FrameEnded?.Invoke();
+    }
+
+    /// <summary>
+    /// Whether an assist (game speed below 100 %, no damage) was on in any frame played since the
+    /// scene loaded: a level won so says it on its results.
+    /// </summary>
+    public bool AssistedThisScene { get; private set; }
+
+    /// <summary>True once the game asked to quit (the pause menu's "quit the game"); the host ends the run.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        if (!QuitRequested)
+        {
+            QuitRequested = true;
+            Log.Log("Quit asked for");
+        }
     }
 
     /// <summary>Frames the host has run, paused ones included: scripted input counts these.</summary>
@@ -145,10 +182,10 @@ public sealed class GameRuntime : IDisposable
 
     // Paused, the game is not stepped at all: no clock, no starts, no steps, no routines, no
     // rewards. Only the pause menu takes clicks and focus, and a scene load it asks for is done.
-    private void PausedFrame(Scene scene)
+    private void PausedFrame(Scene scene, bool menuInput)
     {
         var overlay = Pause.Overlay;
-        if (overlay is not null)
+        if (overlay is not null && menuInput)
         {
             Focus.Update(scene, Input, overlay, RouteClicks(scene, overlay));
         }
@@ -158,7 +195,6 @@ public sealed class GameRuntime : IDisposable
             Pause.Resume();
             Scenes.ApplyPending();
         }
-        FrameEnded?.Invoke();
     }
 
     private Button? RouteClicks(Scene scene, GameObject? within)
@@ -205,5 +241,6 @@ public sealed class GameRuntime : IDisposable
         Scenes.Active?.Unload();
         Log.Dispose();
         (Settings as IDisposable)?.Dispose();
+        (Options.Store as IDisposable)?.Dispose();
     }
 }

@@ -4,8 +4,8 @@ namespace Sandline.Platform;
 /// The player's pause, which stands outside the game's own time scale: while paused the
 /// runtime does not step the game at all, so the time scale that the game set (slow motion, a
 /// death screen at 0) and every timer are exactly as they were when play goes on. Pausing shows
-/// a copy of the "pause-menu" template when the content has one; only that menu takes clicks
-/// and focus meanwhile. A scene load ends the pause.
+/// a copy of the "pause-menu" template, its root at the screen's centre, when the content has
+/// one; only that menu takes clicks and focus meanwhile. A scene load ends the pause.
 /// </summary>
 public sealed class PauseSwitch
 {
@@ -55,7 +55,8 @@ public sealed class PauseSwitch
         var scene = _runtime.ActiveScene;
         if (_runtime.Assets.Template(MenuTemplate) is { } menu)
         {
-            Overlay = scene.Instantiate(menu, menu.DefaultPosition, menu.DefaultRotation);
+            // The menu is a screen canvas laid out around its root: the root goes to the screen's centre.
+            Overlay = scene.Instantiate(menu, new System.Numerics.Vector3(Camera.ScreenWidth / 2f, Camera.ScreenHeight / 2f, 0f), System.Numerics.Quaternion.Identity);
         }
         _runtime.Log.Log(reason is null ? "Paused" : "Paused: " + reason);
         Changed?.Invoke(true);

@@ -27,6 +27,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly DebugLog _log;
     private readonly TimeProvider _clock;
     private readonly Lock _gate = new();
+    private readonly string _fileName;
 
     // Set when an unreadable file could not be moved aside: saving would destroy it.
     private bool _savingDisabled;
@@ -40,15 +41,23 @@ public sealed class FileSettingsStore : ISettingsStore
     {
     }
 
-    internal FileSettingsStore(string directory, DebugLog log, TimeProvider clock)
+    /// <summary>A store of its own in <paramref name="fileName"/> beside the settings (the player's options).</summary>
+    public FileSettingsStore(string directory, DebugLog log, string fileName)
+        : this(directory, log, TimeProvider.System, fileName)
     {
+    }
+
+    internal FileSettingsStore(string directory, DebugLog log, TimeProvider clock, string fileName = FileName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        _fileName = fileName;
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
         _log = log;
         _clock = clock;
         DirectoryPath = Path.GetFullPath(directory);
-        FilePath = Path.Combine(DirectoryPath, FileName);
+        FilePath = Path.Combine(DirectoryPath, _fileName);
         Load();
     }
 
@@ -230,7 +239,7 @@ public sealed class FileSettingsStore : ISettingsStore
         string[] leftovers;
         try
         {
-            leftovers = Directory.GetFiles(DirectoryPath, FileName + ".*" + TempSuffix);
+            leftovers = Directory.GetFiles(DirectoryPath, _fileName + ".*" + TempSuffix);
         }
         catch (Exception e) when (IsDiskProblem(e))
         {

@@ -38,18 +38,46 @@ public sealed class Canvas : Component
             best?.Press();
             return best;
         }
-        foreach (var go in scene.Objects)
+        var canvases = new List<Canvas>();
+        Outermost(scene, canvases);
+        foreach (var canvas in canvases)
         {
-            if (go.GetComponent<Canvas>() is not { IsOutermost: true } canvas)
-            {
-                continue;
-            }
             var order = 0;
             // Later objects in hierarchy order draw on top, so the last hit wins within a canvas.
-            Visit(go, point, ref order, canvas.SortOrder, ref best, ref bestCanvas, ref bestDepth);
+            Visit(canvas.GameObject, point, ref order, canvas.SortOrder, ref best, ref bestCanvas, ref bestDepth);
         }
         best?.Press();
         return best;
+    }
+
+    /// <summary>The outermost canvases of the scene in scene order (the first canvas of each object only, as lookups find it).</summary>
+    public static void Outermost(Scene scene, List<Canvas> results)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(results);
+        var first = results.Count;
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.Exists && canvas.GameObject.GetComponent<Canvas>() == canvas && canvas.IsOutermost)
+            {
+                results.Add(canvas);
+            }
+        }
+        // By hand: List.Sort with a comparer makes a delegate on every call, and menu focus asks
+        // every frame. The index hands them over nearly in order, so this is a few steps.
+        for (var i = first + 1; i < results.Count; i++)
+        {
+            var item = results[i];
+            var j = i - 1;
+            while (j >= first && Scene.CompareSceneOrder(results[j], item) > 0)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+            results[j + 1] = item;
+        }
     }
 
     private static void Visit(GameObject go, Vector2 point, ref int order, int canvasOrder, ref Button? best, ref int bestCanvas, ref int bestDepth)

@@ -14,6 +14,7 @@ namespace Sandline.Platform;
 public sealed class UiFocus
 {
     private readonly List<Entry> _entries = new();
+    private readonly List<Canvas> _canvases = new();
     private readonly List<Button> _menu = new();
     private object? _menuKey;
     private int _visit;
@@ -42,14 +43,11 @@ public sealed class UiFocus
         }
         else
         {
-            var objects = scene.Objects;
-            for (var i = 0; i < objects.Count; i++)
+            _canvases.Clear();
+            Canvas.Outermost(scene, _canvases);
+            foreach (var canvas in _canvases)
             {
-                var go = objects[i];
-                if (go.GetComponent<Canvas>() is { IsOutermost: true } canvas)
-                {
-                    Walk(go, canvas.SortOrder, go, null);
-                }
+                Walk(canvas.GameObject, canvas.SortOrder, canvas.GameObject, null);
             }
         }
         PickMenu();

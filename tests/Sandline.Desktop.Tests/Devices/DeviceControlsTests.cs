@@ -44,6 +44,7 @@ public class DeviceControlsTests
         { Pad(rightTrigger: 0.8f), Controls.Fire, null },
         { Pad(rightTrigger: 0.2f), Controls.None, null },
         { Pad(buttons: Buttons.B), Controls.Reload, null },
+        { Pad(buttons: Buttons.Y), Controls.Key1, null },
         { Pad(buttons: Buttons.A | Buttons.B, padRight: true), Controls.Space | Controls.Reload | Controls.Right, null },
     };
 

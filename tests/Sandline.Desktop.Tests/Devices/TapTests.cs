@@ -75,7 +75,7 @@ public class TapTests
     [InlineData(new[] { 1 }, Controls.Reload)] // B throws
     [InlineData(new[] { 2 }, Controls.Fire)] // X fires
     [InlineData(new[] { 13, 0 }, Controls.Left | Controls.Space)] // the pad's left, then A
-    [InlineData(new[] { 3, 99, -1 }, Controls.None)] // Y does nothing; numbers SDL does not have are ignored
+    [InlineData(new[] { 3, 99, -1 }, Controls.Key1)] // Y opens the shop; numbers SDL does not have are ignored
     public void Pad_buttons_tapped_between_two_frames_are_held_and_pressed_at_the_next(int[] sdlButtons, Controls expected)
     {
         var taps = new PadTaps();

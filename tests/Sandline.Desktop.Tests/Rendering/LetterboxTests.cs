@@ -39,4 +39,16 @@ public class LetterboxTests
     {
         Assert.Null(Letterbox.Fit(0, 0).ToVirtual(0f, 0f));
     }
+
+    [Theory]
+    // window -> with integer scaling: whole multiples of the 640x360 art, centred
+    [InlineData(1600, 900, 160, 90, 1280, 720)] // 2x, bars all round
+    [InlineData(1920, 1080, 0, 0, 1920, 1080)] // 3x exactly
+    [InlineData(1000, 600, 180, 120, 640, 360)] // 1x
+    [InlineData(2000, 700, 680, 170, 640, 360)] // the height decides
+    [InlineData(500, 300, 0, 9, 500, 281)] // smaller than the art: the plain fit
+    public void Integer_scaling_keeps_every_art_pixel_the_same_size(int width, int height, int x, int y, int w, int h)
+    {
+        Assert.Equal(new Letterbox(x, y, w, h), Letterbox.Fit(width, height, integerScaling: true));
+    }
 }

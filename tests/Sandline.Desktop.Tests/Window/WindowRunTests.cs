@@ -167,4 +167,25 @@ public class WindowRunTests
         Assert.StartsWith("Sandline " + version, result.Output, StringComparison.Ordinal);
         Assert.Equal(string.Empty, result.Errors);
     }
+
+    [WindowFact]
+    public void A_rewarded_video_covers_the_window_with_its_card_and_holds_the_game_still()
+    {
+        using var dir = new TempDir();
+        // Open the shop, turn to the diamond page and ask for a video (its button at 985, 330).
+        var script = dir.Write("script", "30-32 key1\n40 click 420 155\n50 click 985 330\n");
+        var shot = dir.File("card.png");
+        var summaryFile = dir.File("s.json");
+
+        var result = RunInWindow("--scene", "arena", "--frames", "150", "--input", script, "--screenshot", shot,
+            "--summary", summaryFile, "--mute", "--seed", "2", "--settings-dir", dir.File("saves"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}\n{result.Output}");
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryFile));
+        // A hundred window frames went by under the card; the game took none of them.
+        Assert.InRange(summary.RootElement.GetProperty("frame").GetInt64(), 49, 52);
+        var image = PngImage.Read(shot);
+        // The countdown bar runs along the bottom: its filled part is the card's gold.
+        Assert.Equal(0xF0C46EFFu, image.Pixel(100, 671));
+    }
 }

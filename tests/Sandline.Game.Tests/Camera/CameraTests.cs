@@ -127,4 +127,34 @@ public class CameraTests
         shake.CamShake();
         Assert.True(shake.anim.IsTriggerSet(CameraShake.ShortShake));
     }
+
+    [Theory]
+    // recoil of the gun, how far the camera's jolt goes against the clip's own
+    [InlineData(1f, 1f)]
+    [InlineData(3f, 3f)]
+    [InlineData(0.5f, 0.5f)]
+    public void A_shot_jolts_the_camera_as_hard_as_its_gun_kicks(float recoil, float scale)
+    {
+        var controller = new AnimatorController("shake");
+        controller.Parameters.Add(new AnimatorParameter(CameraShake.ShortShake, AnimatorParameterType.Trigger));
+        var jolt = new AnimatorState("jolt") { Clip = new AnimationClip("jolt") };
+        jolt.Clip.Positions.Add(new PositionKey(0f, new Vector3(0.2f, 0.1f, 0f)));
+        controller.States.Add(new AnimatorState("still"));
+        controller.States.Add(jolt);
+        controller.AnyStateTransitions.Add(new AnimatorTransition("jolt") { Conditions = { new AnimatorCondition(CameraShake.ShortShake) } });
+        Animator animator = null!;
+        using var sim = GameSim.With(scene =>
+        {
+            var go = scene.CreateObject("Shake");
+            go.Tag = "CameraShake";
+            animator = go.AddComponent<Animator>();
+            animator.Controller = controller;
+            go.AddComponent<CameraShake>().anim = animator;
+            var gun = scene.CreateObject("Gun").AddComponent<Playershooting>();
+            gun.recoil = recoil;
+            gun.point = [gun.Transform];
+        }, input: ScriptedInput.Parse("1-1 fire", "test"));
+        sim.Step(2);
+        Assert.Equal(new Vector3(0.2f, 0.1f, 0f) * scale, animator.Transform.LocalPosition);
+    }
 }

@@ -68,6 +68,20 @@ public class ProjectileTests
         }
     }
 
+    [Fact]
+    public void A_stored_count_below_zero_shows_as_none_throws_nothing_and_stays_stored_as_it_was()
+    {
+        var rig = Fixture(-5, "3-3 reload");
+        using (rig.Sim)
+        {
+            rig.Sim.Step(5);
+            Assert.Equal("0", rig.Counter.Value);
+            Assert.Empty(rig.Thrown);
+            Assert.Equal(-5, rig.Projectile.grenadeAmount);
+            Assert.Equal(-5, rig.Stored(SavedKeys.Grenade));
+        }
+    }
+
     [Theory]
     // stored count, frames pressing "Reload" (each a fresh press), grenades thrown, count left on screen and in store
     [InlineData(3, "3-3 reload\n6-6 reload", 2, 1)]
@@ -131,6 +145,9 @@ public class ProjectileTests
         {
             ShopControlScript.money = money;
             ShopControlScript.Diamond = diamonds;
+            var noticeObject = rig.Sim.Scene.CreateObject("Notice");
+            noticeObject.AddComponent<Text>();
+            rig.Projectile.notice = noticeObject.AddComponent<ShopNotice>();
             Action buy = operation switch
             {
                 "BuyBom" => rig.Projectile.BuyBom,
@@ -147,6 +164,9 @@ public class ProjectileTests
             Assert.Equal(done ? moneyAfter : Absent, rig.Stored(SavedKeys.Money));
             Assert.Equal(done && operation != "BuyBom" ? diamondsAfter : Absent, rig.Stored(SavedKeys.Diamond));
             Assert.Equal(grenadesAfter, rig.Stored(SavedKeys.Grenade));
+            // A refusal says why on screen, and only on screen.
+            Assert.Equal(!done, rig.Projectile.notice.Shown.StartsWith("Not enough", StringComparison.Ordinal));
+            Assert.DoesNotContain(rig.Sim.Log.Lines, l => l.StartsWith("Not enough", StringComparison.Ordinal));
         }
     }
 

@@ -4,18 +4,8 @@ using Sandline.Platform.Levels;
 namespace Sandline.Game.Tests;
 
 /// <summary>A misspelt name in the shipped level data stops the load with where it is and what was meant.</summary>
-public sealed class ShippedNameTests : IDisposable
+public sealed class ShippedNameTests
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "sandline-names-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_root))
-        {
-            Directory.Delete(_root, recursive: true);
-        }
-    }
-
     public static TheoryData<string, string, string, string> Misspellings => new()
     {
         // The wave spawner counts "Enemy": a soldier tagged otherwise would never be counted.
@@ -34,24 +24,11 @@ public sealed class ShippedNameTests : IDisposable
     [MemberData(nameof(Misspellings))]
     public void A_misspelt_tag_scene_or_looked_up_name_is_a_load_error_with_a_suggestion(string file, string find, string replace, string expected)
     {
-        Copy(GameSetup.FindContentRoot(), _root);
-        var path = Path.Combine(_root, file);
-        var text = File.ReadAllText(path);
-        Assert.Contains(find, text, StringComparison.Ordinal);
-        File.WriteAllText(path, text.Replace(find, replace, StringComparison.Ordinal));
+        using var content = new ShippedCopy();
+        content.Replace(file, find, replace);
 
-        var error = Assert.Throws<LevelLoadException>(() => GameSetup.LoadContent(_root, new AssetLibrary()));
+        var error = Assert.Throws<LevelLoadException>(() => GameSetup.LoadContent(content.Root, new AssetLibrary()));
         Assert.StartsWith(file + ":", error.Message, StringComparison.Ordinal);
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
-    }
-
-    private static void Copy(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 }

@@ -175,6 +175,21 @@ public class PickupTests
     }
 
     [Fact]
+    public void A_box_made_again_from_a_used_one_works_like_a_new_one()
+    {
+        using var rig = Fixture();
+        var template = Template("ammo", 10);
+        var first = rig.Sim.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        rig.Sim.Step(2);
+        Assert.False(first.Exists);
+        rig.Sim.Step(2);
+        var second = rig.Sim.Scene.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        rig.Sim.Step(2);
+        Assert.False(second.Exists);
+        Assert.Equal(50, rig.Gun.bullets);
+    }
+
+    [Fact]
     public void Two_pickups_touched_in_the_same_frame_both_apply()
     {
         using var rig = Fixture(health: 20f);

@@ -59,7 +59,7 @@ public class PauseTests
         {
             root.AddComponent<Canvas>().SortOrder = 10;
             var resume = root.Scene.CreateObject("Resume", root);
-            resume.Transform.Position = new Vector3(640, 360, 0);
+            resume.Transform.LocalPosition = Vector3.Zero; // the menu's root sits at the screen's centre
             resume.AddComponent<UiRect>().Size = new Vector2(200f, 60f);
             resume.AddComponent<Button>().AddListener(ticker.GameObject, new MethodBinding(pauseButton));
         }));

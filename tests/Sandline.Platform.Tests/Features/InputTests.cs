@@ -93,4 +93,23 @@ public class InputTests
         var error = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text, "test"));
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    // mode, the devices used in turn (p pointer, k key or pad) -> drawn after each
+    [InlineData(TouchControlsMode.Automatic, "", "")]
+    [InlineData(TouchControlsMode.Automatic, "k p k", "-+-")]
+    [InlineData(TouchControlsMode.Always, "k k", "++")]
+    [InlineData(TouchControlsMode.Never, "p p", "--")]
+    public void The_on_screen_controls_show_by_the_players_choice(TouchControlsMode mode, string devices, string shown)
+    {
+        var touch = new TouchControls();
+        Assert.Equal(mode != TouchControlsMode.Never, touch.OnScreenShown(mode));
+        var seen = "";
+        foreach (var device in devices.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            touch.NoteDevice(pointer: device == "p");
+            seen += touch.OnScreenShown(mode) ? "+" : "-";
+        }
+        Assert.Equal(shown, seen);
+    }
 }

@@ -28,7 +28,15 @@ public class ShellTests
             {
               "name": "Guns",
               "children": [
-                { "name": "Pistol", "components": [ { "type": "Turret", "bullet": "rack", "rate": 1 } ] },
+                {
+                  "name": "Pistol",
+                  "components": [
+                    {
+                      "type": "Turret", "bullet": "rack", "rate": 1,
+                      "waves": [ { "name": "first", "count": 1, "enemy": "rack" }, { "name": "second", "count": 2, "enemy": "rack" } ]
+                    }
+                  ]
+                },
                 { "name": "Rifle", "active": false, "components": [ { "type": "Turret", "bullet": "rack", "rate": 2 } ] },
                 { "name": "Holster", "components": [ { "type": "SpriteRenderer" } ] }
               ]
@@ -41,7 +49,7 @@ public class ShellTests
         {
           "extends": "shell",
           "overrides": [
-            { "at": "Camera", "type": "Camera", "OrthographicSize": 7 },
+            { "at": "Camera", "type": "Camera", "OrthographicSize": 7 }, { "at": "Rack/Guns/Pistol", "type": "Turret", "waves[1].count": 5 },
             { "at": "Rack", "position": [3, 1, 0], "rotation": [0, 180, 0] },
             { "at": "Rack/Guns/Rifle", "active": true, "scale": [2, 2, 1] },
             { "at": "Rack/Guns/*", "type": "Turret", "rate": 9, "muzzle": "Crate" },
@@ -105,6 +113,10 @@ public class ShellTests
             // The shell's own pattern override wired every gun to the rack's body.
             Assert.Same(rack.GetComponent<Rigidbody2D>(), turret.body);
         }
+        // An override reaches inside a list of records, and only the value it names.
+        var waves = rack.FindChild("Guns/Pistol")!.GetComponent<Turret>()!.waves;
+        Assert.Equal(new[] { 1, 5 }, waves.Select(w => w.count));
+        Assert.Equal("second", waves[1].name);
     }
 
     // Each case breaks the good level once; the message names file, line, object and field.
@@ -125,6 +137,18 @@ public class ShellTests
         {
             "component field without a type", "\"active\": true, \"scale\"", "\"rate\": 3, \"scale\"",
             "scenes/level.json:6:32, object 'Rack/Guns/Rifle': 'rate' belongs to a component: name it with \"type\""
+        },
+        {
+            "field path past the end of a list", "\"waves[1].count\"", "\"waves[2].count\"",
+            "scenes/level.json:4:66, object 'Rack/Guns/Pistol', field 'waves[2].count': 'waves[2].count': the list has 2 entries, no [2]"
+        },
+        {
+            "field path to a record field that does not exist", "\"waves[1].count\"", "\"waves[1].cnt\"",
+            "scenes/level.json:4:112, object 'Rack/Guns/Pistol', field 'waves[1].cnt': 'waves[1].cnt': Wave has no field 'cnt'"
+        },
+        {
+            "field path inside a list that level data never wrote", "\"at\": \"Rack/Guns/Pistol\", \"type\": \"Turret\"", "\"at\": \"Rack/Guns/Rifle\", \"type\": \"Turret\"",
+            "scenes/level.json:4:66, object 'Rack/Guns/Rifle', field 'waves[1].count': 'waves[1].count': no 'waves' is written in level data"
         },
         {
             "unknown place", "\"Screens\": [", "\"Screen\": [",

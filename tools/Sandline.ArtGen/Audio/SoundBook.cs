@@ -17,6 +17,9 @@ internal sealed class SoundBook(string directory)
 
     public const double Peak = 0.89;
 
+    /// <summary>Peak of the music loops: about 7 dB under the effects' peak.</summary>
+    public const double MusicPeak = 0.4;
+
     private readonly List<Entry> _entries = [];
 
     public IReadOnlyList<Entry> Entries => _entries;
@@ -25,7 +28,9 @@ internal sealed class SoundBook(string directory)
     /// Renders one sound. Each gets its own noise seed from its name so that adding or
     /// retuning one sound never changes another file.
     /// </summary>
-    public void Add(string name, Func<Rng, float[]> render, double level = 1)
+    public void Add(string name, Func<Rng, float[]> render, double level = 1) => Add(name, render, master: true, level);
+
+    private void Add(string name, Func<Rng, float[]> render, bool master, double level = 1)
     {
         if (_entries.Any(e => e.Name == name))
         {
@@ -39,8 +44,28 @@ internal sealed class SoundBook(string directory)
             throw new InvalidOperationException($"Sound '{name}' rendered a non-finite sample.");
         }
 
-        float[] samples = Master(raw, level);
+        float[] samples = master ? Master(raw, level) : raw;
         _entries.Add(new Entry(name, samples));
+    }
+
+    /// <summary>
+    /// Renders a music loop. It keeps every sample (a trimmed or faded end would click where the
+    /// loop comes round) and sits at <see cref="MusicPeak"/>, under the effects, so gunfire
+    /// and cries stay on top of it.
+    /// </summary>
+    public void AddLoop(string name, Func<Rng, float[]> render)
+    {
+        Add(name, rng =>
+        {
+            float[] loop = render(rng);
+            double mean = loop.Length == 0 ? 0 : loop.Average(v => (double)v);
+            for (int i = 0; i < loop.Length; i++)
+            {
+                loop[i] -= (float)mean;
+            }
+
+            return Effects.Normalize(loop, MusicPeak);
+        }, master: false);
     }
 
     public void Save()

@@ -12,6 +12,11 @@ internal enum GunKind
     Bazooka,
     Flamethrower,
     EnemyRifle,
+    Ump,
+    Mp5,
+    DesertRifle,
+    Mosin,
+    Bren,
 }
 
 /// <summary>
@@ -19,7 +24,7 @@ internal enum GunKind
 /// +x along the barrel. The same shapes are drawn into the characters' hands and as the
 /// stand-alone weapon sprites, so a held gun always matches its icon.
 /// </summary>
-internal static class Guns
+internal static partial class Guns
 {
     /// <summary>Where the supporting hand rests, in gun coordinates.</summary>
     public static Vec Foregrip(GunKind kind) => kind switch
@@ -32,6 +37,10 @@ internal static class Guns
         GunKind.Gatling => new Vec(6, -2),
         GunKind.Bazooka => new Vec(7, -1),
         GunKind.Flamethrower => new Vec(8, -1),
+        GunKind.Ump or GunKind.Mp5 => new Vec(7, 0),
+        GunKind.DesertRifle => new Vec(8, 0.5),
+        GunKind.Mosin => new Vec(10, 0.5),
+        GunKind.Bren => new Vec(9, 0),
         _ => new Vec(6, 0),
     };
 
@@ -46,6 +55,11 @@ internal static class Guns
         GunKind.Gatling => new Vec(19, 0.5),
         GunKind.Bazooka => new Vec(16, 1),
         GunKind.Flamethrower => new Vec(18, 1),
+        GunKind.Ump => new Vec(13, 1.5),
+        GunKind.Mp5 => new Vec(14, 1.5),
+        GunKind.DesertRifle => new Vec(17, 1.5),
+        GunKind.Mosin => new Vec(22, 1.5),
+        GunKind.Bren => new Vec(20, 1),
         _ => new Vec(12, 1),
     };
 
@@ -59,6 +73,11 @@ internal static class Guns
         GunKind.Gatling => (-8, -7, 19, 6),
         GunKind.Bazooka => (-14, -6, 16, 6),
         GunKind.Flamethrower => (-9, -9, 18, 5),
+        GunKind.Ump => (-8, -7, 13, 4),
+        GunKind.Mp5 => (-7, -6, 14, 4),
+        GunKind.DesertRifle => (-10, -6, 17, 4),
+        GunKind.Mosin => (-11, -4, 22, 4),
+        GunKind.Bren => (-10, -5, 20, 9),
         _ => (-10, -6, 16, 4),
     };
 
@@ -89,6 +108,9 @@ internal static class Guns
                 break;
             case GunKind.Flamethrower:
                 Flamethrower(f, g);
+                break;
+            default:
+                DrawShopGun(f, kind, g);
                 break;
         }
     }

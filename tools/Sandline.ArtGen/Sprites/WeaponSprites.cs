@@ -19,6 +19,11 @@ internal static class WeaponSprites
             ("gatling", GunKind.Gatling),
             ("bazooka", GunKind.Bazooka),
             ("flamethrower", GunKind.Flamethrower),
+            ("ump", GunKind.Ump),
+            ("mp5", GunKind.Mp5),
+            ("rifle-desert", GunKind.DesertRifle),
+            ("mosin", GunKind.Mosin),
+            ("bren", GunKind.Bren),
         ];
         foreach ((string name, GunKind kind) in guns)
         {

@@ -105,14 +105,15 @@ internal sealed class FieldState
         }
     }
 
-    /// <summary>Values that a copy only points at: other objects, templates, assets, text, code.</summary>
+    /// <summary>Values that a copy only points at: other objects, templates, assets, text, code, the runtime's services.</summary>
     private static bool IsShared(object value) => value is string or Type or Delegate or Component or GameObject or Transform
-        or Template or Scene or GameRuntime or SoundClip or AnimationClip or AnimatorController or AnimatorState or AnimatorTransition;
+        or Template or Scene or GameRuntime or SoundClip or AnimationClip or AnimatorController or AnimatorState or AnimatorTransition
+        or GameClock or TouchControls or DebugLog or GameRandom or AssetLibrary or SceneManager or PhysicsWorld
+        or ISettingsStore or ISoundDevice or IInputSource;
 
     /// <summary>
     /// A helper object of a class of the engine or of the owner's own assembly, made by the copy
-    /// for itself (a screen anchor, say): put back field by field in place. The runtime's services are pointed
-    /// at, never owned.
+    /// for itself (a screen anchor, say): put back field by field in place.
     /// </summary>
     private static bool IsOwnHelper(object value, Type owner)
     {
@@ -121,12 +122,7 @@ internal sealed class FieldState
         {
             return false;
         }
-        if (type.Assembly != typeof(Component).Assembly && type.Assembly != owner.Assembly)
-        {
-            return false;
-        }
-        return value is not (GameClock or TouchControls or DebugLog or GameRandom or AssetLibrary or SceneManager or PhysicsWorld
-            or ISettingsStore or ISoundDevice or IInputSource);
+        return type.Assembly == typeof(Component).Assembly || type.Assembly == owner.Assembly;
     }
 
     private static bool IsPlainItem(object? item) => item is null || item.GetType().IsValueType || IsShared(item);

@@ -1,0 +1,86 @@
+using Sandline.Platform;
+
+namespace Sandline.Game.Tests;
+
+/// <summary>The shipped pause menu, driven by keys alone in a shipped level.</summary>
+public class PauseMenuTests
+{
+    /// <summary>Plays the sandbox with one tap a frame from frame 10 on, then a few frames more.</summary>
+    private static Simulation Play(string keys)
+    {
+        var input = new ScriptedInput();
+        var frame = 10;
+        foreach (var key in keys.Split(' '))
+        {
+            input.Tap(frame, key switch
+            {
+                "esc" => Controls.Back | Controls.Pause,
+                "up" => Controls.MenuUp,
+                "down" => Controls.MenuDown,
+                _ => Controls.Confirm,
+            });
+            frame += 2;
+        }
+        var sim = GameSim.Shipped(input: input);
+        sim.Runtime.Scenes.LoadNow(sim.Runtime.Scenes.Registry.Named("arena")!);
+        sim.Step(frame + 2);
+        return sim;
+    }
+
+    private static bool Shows(Simulation sim, string screen) =>
+        sim.Runtime.Pause.Overlay?.FindChild(screen) is { ActiveSelf: true };
+
+    [Theory]
+    // keys -> paused after, the screen shown
+    [InlineData("esc", true, PauseMenu.MainScreen)]
+    [InlineData("esc enter", false, null)] // resume
+    [InlineData("esc esc", false, null)] // Esc on the main screen goes on playing
+    [InlineData("esc up up enter", false, null)] // the top button stays focused: resume
+    [InlineData("esc down down enter", true, PauseMenu.OptionsScreen)]
+    [InlineData("esc down down down enter", true, PauseMenu.ControlsScreen)]
+    [InlineData("esc down down enter esc", true, PauseMenu.MainScreen)] // Esc goes back one screen
+    [InlineData("esc down down down enter esc", true, PauseMenu.MainScreen)]
+    public void Keys_alone_move_through_the_pause_menu(string keys, bool paused, string? screen)
+    {
+        using var sim = Play(keys);
+        Assert.Equal(paused, sim.Runtime.Pause.IsPaused);
+        if (screen is not null)
+        {
+            Assert.True(Shows(sim, screen), $"{screen} not shown");
+        }
+        Assert.Equal("arena", sim.Scene.Name);
+        if (paused)
+        {
+            // Laid out over the whole screen, its panel in the middle.
+            var overlay = sim.Runtime.Pause.Overlay!;
+            Assert.Equal(new System.Numerics.Vector3(640f, 360f, 0f), overlay.Transform.Position);
+            Assert.InRange(sim.Runtime.Focus.Focused!.GetComponent<UiRect>()!.Center.X, 600f, 680f);
+        }
+    }
+
+    [Theory]
+    // keys -> the scene afterwards, whether the game asked to quit
+    [InlineData("esc down enter", "arena", false)] // restart: the level loads again
+    [InlineData("esc down down down down enter", "title", false)] // quit to the title: build index 0
+    [InlineData("esc down down down down down enter", "arena", true)]
+    public void The_pause_menu_restarts_quits_to_the_title_or_quits(string keys, string scene, bool quit)
+    {
+        using var sim = Play(keys);
+        Assert.Equal(scene, sim.Scene.Name);
+        Assert.Equal(quit, sim.Runtime.QuitRequested);
+        Assert.Equal(quit, sim.Runtime.Pause.IsPaused);
+        if (!quit)
+        {
+            Assert.Equal(2, sim.Runtime.Scenes.LoadCount);
+        }
+    }
+
+    [Fact]
+    public void An_option_row_steps_its_value_and_shows_it_at_once()
+    {
+        using var sim = Play("esc down down enter down enter");
+        Assert.Equal(100, sim.Runtime.Options.MusicVolume); // 80 stepped to the next of 0, 25, 50, 75, 100
+        var label = sim.Runtime.Pause.Overlay!.FindChild("Options/Music/Label")!.GetComponent<Text>()!;
+        Assert.Equal("MUSIC: 100 %", label.Value);
+    }
+}
