@@ -56,7 +56,7 @@ public static class TitleWriter
                     ["components"] = new JsonArray(new JsonObject { ["type"] = "Canvas", ["SortOrder"] = 0 }),
                     ["children"] = new JsonArray(
                         Text("Logo", 640, 110, "SANDLINE", 96, "#ffd25a", 900, 110),
-                        Text("Tagline", 640, 178, "fifty levels of desert war", 24, "#fff3d6", 700, 36),
+                        Version(),
                         TitlePanel(),
                         LevelSelect(buttons),
                         Extras()),
@@ -66,6 +66,14 @@ public static class TitleWriter
             + JsonText.Write(scene) + "\n";
     }
 
+    /// <summary>The game's version in a corner, as the build gives it.</summary>
+    private static JsonObject Version()
+    {
+        var label = Text("Version", 1180, 700, "", 16, "#fff3d6c0", 180, 24);
+        label["components"] = new JsonArray(new JsonObject { ["type"] = "VersionLabel" });
+        return label;
+    }
+
     private static JsonObject TitlePanel() => new()
     {
         ["template"] = "kit-panel",
@@ -73,6 +81,8 @@ public static class TitleWriter
         ["position"] = Vec(640, 420),
         ["overrides"] = new JsonArray(new JsonObject { ["type"] = "UiRect", ["Size"] = Vec(420, 260) }),
         ["children"] = new JsonArray(
+            // Under the name while the title panel is up; the level select, which is taller, hides it.
+            Text("Tagline", 0, -242, "fifty levels of desert war", 24, "#fff3d6", 700, 36),
             Button("Play", 0, -50, "PLAY", "Menu", "MainMenuClick", null),
             Button("ExtrasButton", 0, 40, "EXTRAS", "Menu", "Show", "Extras")),
     };
@@ -183,6 +193,12 @@ public static class TitleWriter
             ["name"] = "Ground",
             ["position"] = Vec(0, -1.5f, 0),
             ["components"] = new JsonArray(new JsonObject { ["type"] = "SpriteRenderer", ["Sprite"] = "ground-top", ["SortingLayer"] = 1, ["OrderInLayer"] = 1, ["TiledSize"] = Vec(40, 1) }),
+        });
+        layers.Add(new JsonObject
+        {
+            ["name"] = "Fill",
+            ["position"] = Vec(0, -3.5f, 0),
+            ["components"] = new JsonArray(new JsonObject { ["type"] = "SpriteRenderer", ["Sprite"] = "ground-fill", ["SortingLayer"] = 1, ["OrderInLayer"] = 0, ["TiledSize"] = Vec(40, 3) }),
         });
         return new JsonObject { ["name"] = "Backdrop", ["children"] = layers };
     }

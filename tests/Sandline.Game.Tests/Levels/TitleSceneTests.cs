@@ -94,3 +94,24 @@ public class TitleSceneTests
         Assert.Equal(6, settings.GetInt(SavedKeys.LevelAt, 0));
     }
 }
+
+/// <summary>The tank run: nothing to climb onto beside an indestructible gun, and the tank stands before the flag.</summary>
+public class TankRunLayoutTests
+{
+    /// <summary>How high the player's feet get in a jump from the ground (an impulse of 14 against gravity 3).</summary>
+    private const float JumpReach = 3.4f;
+
+    [Fact]
+    public void No_gun_post_sits_on_a_ledge_the_player_can_jump_onto_and_the_tank_guards_the_flag()
+    {
+        using var sim = GameSim.Shipped();
+        sim.Load("tank-run");
+        var ledges = sim.Scene.Objects.Where(o => o.Name.StartsWith("Ledge", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(ledges);
+        Assert.All(ledges, l => Assert.True(l.GetComponent<BoxCollider2D>()!.WorldBounds.MaxY > JumpReach, $"{l.Name} can be jumped onto"));
+        var tank = sim.Scene.Find("Boss")!.Transform.Position.X;
+        var flag = sim.Scene.Find("Finish")!.Transform.Position.X;
+        var start = sim.Scene.Find("Player")!.Transform.Position.X;
+        Assert.InRange(tank, start, flag);
+    }
+}
