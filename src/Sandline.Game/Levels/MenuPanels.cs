@@ -11,7 +11,13 @@ public class MenuPanels : Component
 
     public SoundClip? clickSound;
 
-    protected override void Start() => source = GetComponent<AudioSource>();
+    protected override void Start()
+    {
+        source = GetComponent<AudioSource>();
+        // A level left from its death screen or a win panel leaves the clock stopped; the menus run
+        // at normal speed, whatever the level before them set.
+        Time.TimeScale = 1f;
+    }
 
     /// <summary>Shows the panel named <paramref name="panel"/> and hides the others; an unknown name changes nothing.</summary>
     public void Show(string panel)
