@@ -28,6 +28,12 @@ internal sealed class TriggerPass
     private ContactKeySet _current = new();
     private ContactKeySet _previous = new();
 
+    // Sweep positions of the entries of each layer, rebuilt every run; and the contacts of one entry.
+    private readonly int[]?[] _byLayer = new int[]?[32];
+    private readonly int[] _layerCounts = new int[32];
+    private int _layersPresent;
+    private int[] _found = new int[16];
+
     public TriggerPass(PhysicsWorld world) => _world = world;
 
     /// <summary>A collider switched on joins the pass at its next run.</summary>
@@ -83,7 +89,7 @@ internal sealed class TriggerPass
             e.Motion = now.Center - e.Start;
             e.Trigger = c.IsTrigger;
             e.Body = c.BodyId;
-            e.LayerBit = 1 << c.Layer;
+            e.Layer = c.Layer;
             e.CollidesWith = _world.LayerMask(c.Layer);
         }
     }
@@ -166,36 +172,98 @@ internal sealed class TriggerPass
         }
     }
 
+    /// <summary>
+    /// Lists the entries of each layer in sweep order, so that a collider only looks at the
+    /// layers it touches: thousands of bullets that pass each other by never meet in the sweep.
+    /// </summary>
+    private void GroupByLayer()
+    {
+        var counts = _layerCounts;
+        Array.Clear(counts);
+        var present = 0;
+        var entries = _entries;
+        for (var i = 0; i < _count; i++)
+        {
+            var layer = entries[i].Layer;
+            var list = _byLayer[layer];
+            if (list is null || counts[layer] == list.Length)
+            {
+                Array.Resize(ref _byLayer[layer], Math.Max(64, (list?.Length ?? 0) * 2));
+                list = _byLayer[layer]!;
+            }
+            list[counts[layer]++] = i;
+            present |= 1 << layer;
+        }
+        _layersPresent = present;
+    }
+
+    /// <summary>
+    /// Sweeps each entry against the later entries of the layers it touches. Contacts come out in
+    /// the order of one sweep over all entries (by the first entry, then the second), as the
+    /// delivery order depends on it: the few found for one entry are put in order before they count.
+    /// </summary>
     private void FindContacts()
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _contacts.Clear();
+        GroupByLayer();
         var entries = _entries;
         var count = _count;
+        var byLayer = _byLayer;
+        var layerCounts = _layerCounts;
+        var present = _layersPresent;
+        // How many entries of each layer come before the current one in the sweep.
+        Span<int> passed = stackalloc int[32];
+        passed.Clear();
+        var found = _found;
         for (var i = 0; i < count; i++)
         {
             ref var a = ref entries[i];
+            passed[a.Layer]++;
             var maxX = a.Swept.MaxX;
-            for (var j = i + 1; j < count; j++)
+            var layers = a.CollidesWith & present;
+            var hits = 0;
+            while (layers != 0)
             {
-                ref var b = ref entries[j];
-                if (b.Swept.MinX > maxX)
+                var layer = BitOperations.TrailingZeroCount(layers);
+                layers &= layers - 1;
+                var list = byLayer[layer]!;
+                var n = layerCounts[layer];
+                for (var k = passed[layer]; k < n; k++)
                 {
-                    break;
+                    var j = list[k];
+                    ref var b = ref entries[j];
+                    if (b.Swept.MinX > maxX)
+                    {
+                        break;
+                    }
+                    // One branch for all the cheap tests: most neighbours fail one of them, and in no
+                    // pattern a branch predictor could learn. Two colliders that never move (no body
+                    // on either) never report contacts, nor do two on the same body.
+                    var candidate = (a.Trigger | b.Trigger)
+                        & (b.Swept.MinY <= a.Swept.MaxY)
+                        & (a.Swept.MinY <= b.Swept.MaxY)
+                        & (a.Body != b.Body);
+                    if (!candidate || !Touch(ref a, ref b))
+                    {
+                        continue;
+                    }
+                    if (hits == found.Length)
+                    {
+                        Array.Resize(ref _found, found.Length * 2);
+                        found = _found;
+                    }
+                    found[hits++] = j;
                 }
-                // One branch for all the cheap tests: most neighbours fail one of them, and in no
-                // pattern a branch predictor could learn. Two colliders that never move (no body
-                // on either) never report contacts, nor do two on the same body.
-                var candidate = (a.Trigger | b.Trigger)
-                    & (b.Swept.MinY <= a.Swept.MaxY)
-                    & (a.Swept.MinY <= b.Swept.MaxY)
-                    & (a.Body != b.Body)
-                    & ((a.CollidesWith & b.LayerBit) != 0);
-                if (!candidate || !Touch(ref a, ref b))
-                {
-                    continue;
-                }
+            }
+            if (hits > 1)
+            {
+                Array.Sort(found, 0, hits);
+            }
+            for (var h = 0; h < hits; h++)
+            {
+                ref var b = ref entries[found[h]];
                 if (_current.Add(Key(a.Id, b.Id)))
                 {
                     var ca = _slots[a.Slot]!;
@@ -299,7 +367,7 @@ internal sealed class TriggerPass
 
         /// <summary>The id of the body the collider moves with, 0 for none.</summary>
         public int Body;
-        public int LayerBit;
+        public int Layer;
 
         /// <summary>The layers this collider's layer touches, as bits.</summary>
         public int CollidesWith;
