@@ -34,6 +34,13 @@ internal sealed class TriggerPass
     private int _layersPresent;
     private int[] _found = new int[16];
 
+    // Entries kept from the last run come first (nearly sorted); those that joined since follow.
+    private int _kept;
+    private Entry[] _joined = new Entry[16];
+
+    // Runs so far: a collider found in a contact of the latest run carries its number.
+    private int _runs;
+
     public TriggerPass(PhysicsWorld world) => _world = world;
 
     /// <summary>A collider switched on joins the pass at its next run.</summary>
@@ -49,6 +56,12 @@ internal sealed class TriggerPass
     /// <summary>A collider switched off leaves no overlap behind: switched on again, it enters anew.</summary>
     public void Forget(Collider2D collider)
     {
+        collider.HasPrevious = false;
+        if (collider.ContactRun != _runs)
+        {
+            // In no contact of the latest run: nothing of it to forget.
+            return;
+        }
         for (var i = _contacts.Count - 1; i >= 0; i--)
         {
             var (a, b) = _contacts[i];
@@ -58,7 +71,6 @@ internal sealed class TriggerPass
                 _current.Remove(Key(a.Id, b.Id));
             }
         }
-        collider.HasPrevious = false;
     }
 
     public void Run()
@@ -72,6 +84,7 @@ internal sealed class TriggerPass
     private void Gather()
     {
         DropLeavers();
+        _kept = _count;
         Join();
         var entries = _entries;
         var slots = _slots;
@@ -151,10 +164,47 @@ internal sealed class TriggerPass
         return slot;
     }
 
+    /// <summary>
+    /// A stable sort by the left edge of the swept box. The entries kept from the last run are
+    /// nearly sorted, so an insertion pass over them costs only the swaps of things that passed
+    /// each other; the newcomers are sorted on their own and merged in, instead of each one
+    /// walking from the end of the array to its place.
+    /// </summary>
     private void SortByMinX()
     {
+        InsertionSort(_entries, 0, _kept);
+        var joined = _count - _kept;
+        if (joined == 0)
+        {
+            return;
+        }
+        if (_joined.Length < joined)
+        {
+            _joined = new Entry[Math.Max(joined, _joined.Length * 2)];
+        }
+        Array.Copy(_entries, _kept, _joined, 0, joined);
+        InsertionSort(_joined, 0, joined);
+        // Merge from the back; on equal edges a newcomer goes after the kept entry, as a stable
+        // sort of the kept entries followed by the newcomers would put it.
         var entries = _entries;
-        for (var i = 1; i < _count; i++)
+        var i = _kept - 1;
+        var j = joined - 1;
+        for (var k = _count - 1; j >= 0; k--)
+        {
+            if (i >= 0 && entries[i].Swept.MinX > _joined[j].Swept.MinX)
+            {
+                entries[k] = entries[i--];
+            }
+            else
+            {
+                entries[k] = _joined[j--];
+            }
+        }
+    }
+
+    private static void InsertionSort(Entry[] entries, int start, int end)
+    {
+        for (var i = start + 1; i < end; i++)
         {
             var key = entries[i].Swept.MinX;
             if (entries[i - 1].Swept.MinX <= key)
@@ -163,7 +213,7 @@ internal sealed class TriggerPass
             }
             var item = entries[i];
             var j = i - 1;
-            while (j >= 0 && entries[j].Swept.MinX > key)
+            while (j >= start && entries[j].Swept.MinX > key)
             {
                 entries[j + 1] = entries[j];
                 j--;
@@ -207,6 +257,7 @@ internal sealed class TriggerPass
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _contacts.Clear();
+        var run = ++_runs;
         GroupByLayer();
         var entries = _entries;
         var count = _count;
@@ -268,6 +319,8 @@ internal sealed class TriggerPass
                 {
                     var ca = _slots[a.Slot]!;
                     var cb = _slots[b.Slot]!;
+                    ca.ContactRun = run;
+                    cb.ContactRun = run;
                     _contacts.Add(a.Id < b.Id ? (ca, cb) : (cb, ca));
                 }
             }
