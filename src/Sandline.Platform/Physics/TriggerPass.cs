@@ -29,7 +29,7 @@ internal sealed class TriggerPass
     private ContactKeySet _previous = new();
 
     // Sweep positions of the entries of each layer, rebuilt every run; and the contacts of one entry.
-    private readonly int[]?[] _byLayer = new int[]?[32];
+    private readonly LayerItem[]?[] _byLayer = new LayerItem[]?[32];
     private readonly int[] _layerCounts = new int[32];
     private int _layersPresent;
     private int[] _found = new int[16];
@@ -40,6 +40,9 @@ internal sealed class TriggerPass
 
     // Runs so far: a collider found in a contact of the latest run carries its number.
     private int _runs;
+
+    // Whether a collider was forgotten since the last run, so entries may have to go.
+    private bool _anyLeft;
 
     public TriggerPass(PhysicsWorld world) => _world = world;
 
@@ -57,6 +60,7 @@ internal sealed class TriggerPass
     public void Forget(Collider2D collider)
     {
         collider.HasPrevious = false;
+        _anyLeft = true;
         if (collider.ContactRun != _runs)
         {
             // In no contact of the latest run: nothing of it to forget.
@@ -110,6 +114,12 @@ internal sealed class TriggerPass
     /// <summary>Removes the entries of colliders switched off since the last run, keeping the order of the rest.</summary>
     private void DropLeavers()
     {
+        // Every collider that leaves the world is forgotten first: with none, no entry can go.
+        if (!_anyLeft)
+        {
+            return;
+        }
+        _anyLeft = false;
         var n = 0;
         for (var i = 0; i < _count; i++)
         {
@@ -234,14 +244,15 @@ internal sealed class TriggerPass
         var entries = _entries;
         for (var i = 0; i < _count; i++)
         {
-            var layer = entries[i].Layer;
+            ref var e = ref entries[i];
+            var layer = e.Layer;
             var list = _byLayer[layer];
             if (list is null || counts[layer] == list.Length)
             {
                 Array.Resize(ref _byLayer[layer], Math.Max(64, (list?.Length ?? 0) * 2));
                 list = _byLayer[layer]!;
             }
-            list[counts[layer]++] = i;
+            list[counts[layer]++] = new LayerItem { Swept = e.Swept, Index = i, Body = e.Body, Trigger = e.Trigger };
             present |= 1 << layer;
         }
         _layersPresent = present;
@@ -283,8 +294,7 @@ internal sealed class TriggerPass
                 var n = layerCounts[layer];
                 for (var k = passed[layer]; k < n; k++)
                 {
-                    var j = list[k];
-                    ref var b = ref entries[j];
+                    ref var b = ref list[k];
                     if (b.Swept.MinX > maxX)
                     {
                         break;
@@ -296,7 +306,7 @@ internal sealed class TriggerPass
                         & (b.Swept.MinY <= a.Swept.MaxY)
                         & (a.Swept.MinY <= b.Swept.MaxY)
                         & (a.Body != b.Body);
-                    if (!candidate || !Touch(ref a, ref b))
+                    if (!candidate || !Touch(ref a, ref entries[b.Index]))
                     {
                         continue;
                     }
@@ -305,7 +315,7 @@ internal sealed class TriggerPass
                         Array.Resize(ref _found, found.Length * 2);
                         found = _found;
                     }
-                    found[hits++] = j;
+                    found[hits++] = b.Index;
                 }
             }
             if (hits > 1)
@@ -407,6 +417,15 @@ internal sealed class TriggerPass
         var lo = Math.Min(a, b);
         var hi = Math.Max(a, b);
         return ((long)lo << 32) | (uint)hi;
+    }
+
+    /// <summary>What the sweep reads of an entry, packed in the list of its layer.</summary>
+    private struct LayerItem
+    {
+        public Aabb Swept;
+        public int Index;
+        public int Body;
+        public bool Trigger;
     }
 
     private struct Entry
