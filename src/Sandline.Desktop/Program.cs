@@ -22,6 +22,10 @@ public static class Program
             Console.Out.WriteLine(Usage.Text);
             return Boot.ExitCodes.Ok;
         }
+        if (options.CheckContent)
+        {
+            return Boot.ContentCheck.Run(options.ContentDirectory, Console.Out, Console.Error);
+        }
         if (options.Version)
         {
             Console.Out.WriteLine(Boot.AppVersion.Line);

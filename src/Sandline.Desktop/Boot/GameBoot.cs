@@ -162,7 +162,8 @@ public static class GameBoot
         string? contentRoot = null;
         try
         {
-            contentRoot = options.ContentDirectory is { } given ? Path.GetFullPath(given) : GameSetup.FindContentRoot();
+            contentRoot = options.ContentDirectory is { } given ? Path.GetFullPath(given)
+                : options.Watch ? GameSetup.FindEditedContentRoot() : GameSetup.FindContentRoot();
             return new LoadedContent(GameSetup.LoadContent(contentRoot, assets), assets, contentRoot, null);
         }
         catch (Exception e) when (e is LevelLoadException or DirectoryNotFoundException or FileNotFoundException)
@@ -180,10 +181,14 @@ public static class GameBoot
         }
     }
 
+    /// <summary>The scene the command line asks for (the title without --scene), or null when there is none such.</summary>
+    internal static SceneEntry? TryFindStart(SceneRegistry registry, LaunchOptions options) =>
+        options.Scene is null ? registry.At(0)
+            : options.SceneIndex is { } index ? registry.At(index) : registry.Named(options.Scene);
+
     private static SceneEntry FindStart(SceneRegistry registry, LaunchOptions options)
     {
-        var start = options.Scene is null ? registry.At(0)
-            : options.SceneIndex is { } index ? registry.At(index) : registry.Named(options.Scene);
+        var start = TryFindStart(registry, options);
         if (start is null)
         {
             var names = string.Join(", ", registry.Entries.Select(e => $"{e.BuildIndex} {e.Name}"));
@@ -216,6 +221,7 @@ public static class GameBoot
         if (options.Autoplay)
         {
             runtime.Input.AddSource(new AutoPilot(runtime));
+            runtime.Input.AddSource(new MenuPilot(runtime));
         }
         return runtime;
     }

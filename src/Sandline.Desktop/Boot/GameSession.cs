@@ -55,6 +55,16 @@ public sealed class GameSession : IDisposable
     /// <summary>What went wrong with the stored settings, to show the player for a while.</summary>
     public string? SettingsProblem { get; }
 
+    /// <summary>Shows a problem of reloaded content instead of the scene (--watch), replacing any shown before.</summary>
+    internal void ShowContentProblem(string message)
+    {
+        StartupError = message;
+        Runtime.Log.Log(message);
+    }
+
+    /// <summary>The content reads and the scene is built again: frames run on.</summary>
+    internal void Recovered() => StartupError = null;
+
     /// <summary>What went wrong with the stored options (a damaged file kept aside), to show the player for a while.</summary>
     public string? OptionsProblem { get; init; }
 

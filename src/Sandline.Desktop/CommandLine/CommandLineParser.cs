@@ -28,6 +28,9 @@ public static class CommandLineParser
         ["--version"] = o => o with { Version = true },
         ["--autoplay"] = o => o with { Autoplay = true },
         ["--perf"] = o => o with { Perf = true },
+        ["--check-content"] = o => o with { CheckContent = true },
+        ["--watch"] = o => o with { Watch = true },
+        ["--until-won"] = o => o with { UntilWon = true },
     };
 
     private static readonly Dictionary<string, Valued> WithValue = new(StringComparer.Ordinal)
@@ -42,6 +45,7 @@ public static class CommandLineParser
         ["--summary"] = (o, v) => o with { SummaryFile = v },
         ["--record"] = (o, v) => o with { RecordFile = v },
         ["--content"] = (o, v) => o with { ContentDirectory = v },
+        ["--stop-on-log"] = (o, v) => o with { StopOnLog = v },
     };
 
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
@@ -107,6 +111,10 @@ public static class CommandLineParser
             {
                 return Fail($"{name} {e.Message}");
             }
+        }
+        if (options.Watch && options.Headless && !options.Help)
+        {
+            return Fail("--watch reloads the scene in the window and cannot be used with --headless");
         }
         if (options.Headless && options.ScreenshotFile is not null && !options.Help)
         {

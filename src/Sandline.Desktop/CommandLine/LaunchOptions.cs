@@ -38,6 +38,18 @@ public sealed record LaunchOptions
     /// <summary>The summary also gives frame costs (a "perf" section); without it a seeded summary repeats byte for byte.</summary>
     public bool Perf { get; init; }
 
+    /// <summary>Load every scene and template, report every problem, and exit (1 when there are any).</summary>
+    public bool CheckContent { get; init; }
+
+    /// <summary>Reload the scene in the window when one of its content files changes.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Headless: stop at the first frame the level's results panel is up (the level is won).</summary>
+    public bool UntilWon { get; init; }
+
+    /// <summary>Headless: stop after the frame in which the debug log gets this line.</summary>
+    public string? StopOnLog { get; init; }
+
     /// <summary>A content folder to use instead of the one found beside the build (tests, modders).</summary>
     public string? ContentDirectory { get; init; }
 

@@ -22,6 +22,10 @@ public static class Usage
           --perf                add frame costs to the summary (times, draw calls, sprites, bytes allocated)
           --mute                no sound
           --content DIR         load the game's content from DIR instead of the one found beside the game
+          --until-won           headless: stop as soon as a level is won (its results panel is up)
+          --stop-on-log TEXT    headless: stop after the frame that writes TEXT to the debug log
+          --check-content       load every scene and template, print every problem, exit 1 if any
+          --watch               reload the scene in the window when one of its content files changes
           --version             print the game's version
           --help                print this list
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.CommandLine;
+using Sandline.Game;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Headless;
@@ -48,8 +49,19 @@ public static class HeadlessRunner
             var runtime = session.Runtime;
             var watch = Stopwatch.StartNew();
             var exitCode = ExitCodes.Ok;
-            for (long i = 0; i < frames; i++)
+            var outcome = options.UntilWon ? new LevelOutcome() : null;
+            var logged = false;
+            if (options.StopOnLog is { } awaited)
             {
+                runtime.Log.LineWritten += line => logged |= line == awaited;
+            }
+            for (long i = 0; i < frames && !logged; i++)
+            {
+                if (outcome is not null && outcome.Won(runtime.ActiveScene))
+                {
+                    output.WriteLine($"won: scene '{runtime.ActiveScene.Name}' at frame {runtime.Clock.FrameCount}");
+                    break;
+                }
                 try
                 {
                     session.Stats.BeginUpdate();
@@ -71,6 +83,10 @@ public static class HeadlessRunner
             watch.Stop();
             // Frames run, paused ones included (the game's own frame count is in the summary).
             var ran = runtime.HostFrames;
+            if (logged)
+            {
+                output.WriteLine($"stopped: \"{options.StopOnLog}\" logged at frame {runtime.Clock.FrameCount}");
+            }
             var perFrame = ran > 0 ? watch.Elapsed.TotalMilliseconds / ran : 0;
             var report = string.Create(CultureInfo.InvariantCulture,
                 $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");

@@ -5,6 +5,7 @@ using Sandline.Desktop.Devices;
 using Sandline.Desktop.Diagnostics;
 using Sandline.Desktop.Output;
 using Sandline.Desktop.Rendering;
+using Sandline.Desktop.Watch;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
@@ -33,6 +34,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private long _framesRun;
     private bool _finishing;
     private bool _captured;
+    private readonly ContentWatcher? _watcher;
+    private readonly ContentReload? _reload;
     private bool _screenshotAsked;
     private string? _shotNotice;
     private long _shotNoticeUntil;
@@ -40,9 +43,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private bool _showStats;
     private string? _statsLine;
 
-    public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath)
+    public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath, (ContentWatcher Watcher, ContentReload Reload)? watch = null)
     {
         _session = session;
+        _watcher = watch?.Watcher;
+        _reload = watch?.Reload;
         _frameLimit = frameLimit;
         _screenshotPath = screenshotPath;
         // The store's sentence says what happened (kept aside, or not saved at all), once.
@@ -102,6 +107,10 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         var padWasConnected = _devices.PadConnected;
         _devices.Read(IsActive);
         HandleWindowKeys();
+        if (_watcher is not null && _reload is not null && _watcher.TakeChange(_reload.SceneName))
+        {
+            Window.Title = _reload.Reload() ? "Sandline" : "Sandline - " + FirstLine(_session.StartupError!);
+        }
         if (_bindings is not null)
         {
             RebindCapture.Capture(_devices, _bindings);

@@ -1,6 +1,7 @@
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.CommandLine;
 using Sandline.Desktop.Devices;
+using Sandline.Desktop.Watch;
 using Sandline.Desktop.Output;
 using Sandline.Platform;
 
@@ -67,7 +68,13 @@ public static class WindowRunner
             string? screenshotProblem;
             try
             {
-                using var game = new SandlineGame(session, session.FrameLimit, options.ScreenshotFile);
+                using var watcher = options.Watch && session.ContentRoot is { } root ? new ContentWatcher(root) : null;
+                if (watcher is not null)
+                {
+                    session.Runtime.Log.Log($"Watching {watcher.Root} for changes");
+                }
+                using var game = new SandlineGame(session, session.FrameLimit, options.ScreenshotFile,
+                    watcher is null ? null : (watcher, new ContentReload(session, options)));
                 game.Run();
                 screenshotProblem = game.ScreenshotProblem;
             }

@@ -21,6 +21,10 @@ public sealed class AutoPilot : IInputSource
     private readonly PilotCrossing _crossing = new();
     private readonly PilotStuckWatch _stuck = new();
     private readonly PilotControls _controls = new();
+    private readonly PilotGoal _goal = new();
+    private readonly PilotGaps _gaps = new();
+    private readonly PilotStalemate _stalemate = new();
+    private readonly PilotWatchers _watchers = new();
     private readonly PilotPickups _pickups = new();
     private readonly PilotWeaponPanel _panel = new();
     private Scene? _scene;
@@ -68,23 +72,55 @@ public sealed class AutoPilot : IInputSource
         var body = _view.PlayerBounds;
 
         var fire = PilotTargets.CountInFront(from, facing, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
-        var nearest = PilotTargets.Nearest(from, enemies);
-        var axis = _movement.ChooseAxis(from.X, facing, nearest);
+        // In a level with a finish, enemies far above or below (on a high ledge, still in the sky)
+        // are not waited for: with only those left, the player runs on. Measured from the ground:
+        // in the middle of a jump every enemy still counts. A wave level is won by fighting them all.
+        var standing = _gaps.Standing(scene, body);
+        var finishX = _goal.FinishX(scene);
+        var target = PilotTargets.Nearest(from, enemies, standing && finishX is not null ? PilotTuning.EngageHeight : float.PositiveInfinity);
+        var axis = _movement.ChooseAxis(from.X, facing, target);
+        if (target is null && finishX is { } finish && MathF.Abs(finish - from.X) > PilotTuning.FinishReach)
+        {
+            // Nothing left to fight in sight: on to the finish.
+            axis = finish > from.X ? 1 : -1;
+        }
         if (!_movement.Retreating && !_crossing.Active &&
-            _pickups.Toward(scene, from, _view.AmmoLeft <= PilotTuning.LowAmmo, _view.HealthShare < PilotTuning.HurtShare, nearest) is var fetch and not 0)
+            _pickups.Toward(scene, from, _view.AmmoLeft <= PilotTuning.LowAmmo, _view.HealthShare < PilotTuning.HurtShare, target) is var fetch and not 0)
         {
             axis = fetch;
         }
         var jump = false;
+        if (axis == 0 && target is not null && !_crossing.Active)
+        {
+            var toward = target.Transform.Position.X > from.X ? 1 : -1;
+            // Holding where no shot can land: down in a pit (its side takes every bullet), or on
+            // a crate or ledge above or below the enemy's line. Close in, over what is in the way.
+            var dy = MathF.Abs(target.Transform.Position.Y - from.Y);
+            var misaligned = standing && dy > PilotTuning.FireHeight && dy <= PilotTuning.EngageHeight;
+            if (misaligned || _gaps.WallAhead(scene, body, toward, PilotTuning.PitWallReach) || _watchers.Near(scene, from, PilotTuning.WatcherReach))
+            {
+                // ...and never hold under the eye of a watching gun post, which cannot be destroyed.
+                axis = toward;
+            }
+        }
+        if (target is not null && MathF.Abs(target.Transform.Position.X - from.X) < PilotTuning.OnTopWithin
+            && from.Y - target.Transform.Position.Y > PilotTuning.FireHeight)
+        {
+            // Landed on an enemy's head: step off it to the side the player already leans to.
+            axis = from.X >= target.Transform.Position.X ? 1 : -1;
+        }
         if (_crossing.Continue(body))
         {
             axis = _crossing.Direction;
             jump = _crossing.NeedsLift(body);
         }
-        else if (axis != 0 && _obstacles.Ahead(scene, _view.Player!, body, axis) is { } block)
+        else if (axis != 0 && _obstacles.Ahead(scene, _view.Player!, body, axis, out var owner) is { } block)
         {
             var underFire = axis == facing ? fire : PilotTargets.CountInFront(from, axis, enemies, PilotTuning.FireReach, PilotTuning.FireHeight) > 0;
-            if (underFire && !_movement.Retreating)
+            // The ground itself (a pit's side, a ledge, a crate) stops the player's bullets too: it is
+            // climbed, never fought from behind.
+            var terrain = owner is not null && owner.CompareTag(Tags.Ground);
+            if (underFire && !_movement.Retreating && !terrain)
             {
                 // A block between the player and enemies in reach is cover: fight from behind it.
                 axis = 0;
@@ -95,9 +131,19 @@ public sealed class AutoPilot : IInputSource
                 jump = true;
             }
         }
+        if (!_crossing.Active && _gaps.EdgeAhead(scene, body, axis))
+        {
+            jump = true;
+        }
         if (_stuck.Update(from.X, axis))
         {
             jump = true;
+        }
+        var health = _view.Player!.GetComponent<Health>()?.CurrentHealth ?? 0f;
+        if (_stalemate.Update(from.X, enemies.Count, health, fire))
+        {
+            axis = target is not null ? (target.Transform.Position.X > from.X ? 1 : -1) : finishX is { } goal ? (goal > from.X ? 1 : -1) : facing;
+            jump = frame % PilotTuning.PushJumpEvery == 0;
         }
 
         var grenade = frame >= _nextGrenadeFrame
@@ -117,6 +163,7 @@ public sealed class AutoPilot : IInputSource
         _crossing.Reset();
         _stuck.Reset();
         _controls.Reset();
+        _stalemate.Reset();
         _panel.Reset();
     }
 }

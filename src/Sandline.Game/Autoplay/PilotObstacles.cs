@@ -12,8 +12,12 @@ internal sealed class PilotObstacles
     private readonly List<Collider2D> _colliders = new();
 
     /// <summary>The box of the nearest solid block in the way when walking <paramref name="direction"/>, or null.</summary>
-    public Aabb? Ahead(Scene scene, GameObject player, in Aabb body, int direction)
+    public Aabb? Ahead(Scene scene, GameObject player, in Aabb body, int direction) => Ahead(scene, player, body, direction, out _);
+
+    /// <summary>As <see cref="Ahead(Scene, GameObject, in Aabb, int)"/>, with the object the block belongs to.</summary>
+    public Aabb? Ahead(Scene scene, GameObject player, in Aabb body, int direction, out GameObject? owner)
     {
+        owner = null;
         if (direction == 0)
         {
             return null;
@@ -44,6 +48,7 @@ internal sealed class PilotObstacles
                 {
                     nearest = box;
                     nearestGap = gap;
+                    owner = go;
                 }
             }
         }

@@ -7,12 +7,16 @@ namespace Sandline.Game;
 internal static class PilotTargets
 {
     /// <summary>The enemy nearest to <paramref name="from"/>, or null when there is none.</summary>
-    public static GameObject? Nearest(Vector2 from, IReadOnlyList<GameObject> enemies)
+    public static GameObject? Nearest(Vector2 from, IReadOnlyList<GameObject> enemies, float height = float.PositiveInfinity)
     {
         GameObject? best = null;
         var bestDistance = float.PositiveInfinity;
         for (var i = 0; i < enemies.Count; i++)
         {
+            if (MathF.Abs(Flat(enemies[i]).Y - from.Y) > height)
+            {
+                continue;
+            }
             var distance = Vector2.DistanceSquared(from, Flat(enemies[i]));
             if (distance < bestDistance)
             {

@@ -11,8 +11,11 @@ public static class PilotTuning
     /// <summary>Fire is held while an enemy stands in front within this horizontal distance.</summary>
     public const float FireReach = 14f;
 
-    /// <summary>Bullets fly level: an enemy farther above or below than this is not in the line of fire.</summary>
-    public const float FireHeight = 2f;
+    /// <summary>
+    /// Bullets fly level: an enemy farther above or below than this is not in the line of fire
+    /// (a soldier's box reaches 0.65 either side of its centre, the shot a little below the player's).
+    /// </summary>
+    public const float FireHeight = 0.6f;
 
     /// <summary>Farther than this the nearest enemy is walked toward; nearer, the player holds.</summary>
     public const float AdvanceBeyond = 12f;
@@ -49,6 +52,39 @@ public static class PilotTuning
 
     /// <summary>...at least this far, or it is taken to be stuck and jumps.</summary>
     public const float StuckProgress = 0.1f;
+
+    /// <summary>How far past the player's front the ground is looked for before walking on.</summary>
+    public const float GapLookAhead = 0.5f;
+
+    /// <summary>Ground more than this below the feet is a drop worth a jump, not a step down.</summary>
+    public const float GapDepth = 0.6f;
+
+    /// <summary>Within this of the finish the player stops pushing toward it.</summary>
+    public const float FinishReach = 0.2f;
+
+    /// <summary>Ground rising this near in front, toward the enemy, is a pit's side to climb, not a place to hold.</summary>
+    public const float PitWallReach = 4f;
+
+    /// <summary>Enemies more than this above or below are not walked up to or held for: out of reach of a level shot.</summary>
+    public const float EngageHeight = 2f;
+
+    /// <summary>Frames without a kill, a hit or a few units of ground gained before the player pushes on regardless.</summary>
+    public const int StalemateFrames = 420;
+
+    /// <summary>Moving this far counts as getting somewhere.</summary>
+    public const float StalemateDistance = 3f;
+
+    /// <summary>How long a push lasts.</summary>
+    public const int PushFrames = 90;
+
+    /// <summary>During a push, a jump every this many frames.</summary>
+    public const int PushJumpEvery = 20;
+
+    /// <summary>Within this of a watching gun post the player does not hold still.</summary>
+    public const float WatcherReach = 9f;
+
+    /// <summary>An enemy this close sideways and below the player's line is under its feet.</summary>
+    public const float OnTopWithin = 0.8f;
 
     /// <summary>A pickup this near (horizontally) is fetched on the way...</summary>
     public const float PickupReach = 5f;

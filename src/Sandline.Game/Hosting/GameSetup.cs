@@ -31,4 +31,22 @@ public static class GameSetup
         }
         throw new DirectoryNotFoundException($"No content folder (with scenes.json) next to or above {dir.FullName}.");
     }
+
+    /// <summary>
+    /// The content folder a level maker edits: the outermost one above <paramref name="start"/>,
+    /// so a build's copy beside the executable gives way to the repository's own.
+    /// </summary>
+    public static string FindEditedContentRoot(string? start = null)
+    {
+        var found = FindContentRoot(start);
+        for (var d = Directory.GetParent(found)?.Parent; d is not null; d = d.Parent)
+        {
+            var candidate = Path.Combine(d.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "scenes.json")))
+            {
+                found = candidate;
+            }
+        }
+        return found;
+    }
 }

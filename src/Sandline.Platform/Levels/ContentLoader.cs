@@ -18,8 +18,13 @@ public sealed class ContentLoader
     private readonly SceneReader _scenes;
     private readonly Dictionary<string, LevelNode> _templateNodes = new(StringComparer.Ordinal);
 
-    private ContentLoader(string root, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies)
+    // A check gathers every problem instead of stopping at the first; null while loading to play.
+    private readonly List<LevelLoadException>? _errors;
+    private readonly HashSet<string> _brokenTemplates = new(StringComparer.Ordinal);
+
+    private ContentLoader(string root, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies, bool gatherErrors = false)
     {
+        _errors = gatherErrors ? new List<LevelLoadException>() : null;
         _root = Path.GetFullPath(root);
         _folder = new ContentFolder(_root);
         _index = new ContentIndex(assets, new TypeCatalog(componentAssemblies));
@@ -35,6 +40,53 @@ public sealed class ContentLoader
         return loader.LoadAll();
     }
 
+    /// <summary>
+    /// Reads everything and gathers every problem, one a template, scene object or file, rather
+    /// than stopping at the first; <paramref name="registry"/> holds the scenes that read cleanly.
+    /// </summary>
+    public static IReadOnlyList<LevelLoadException> Check(string contentRoot, AssetLibrary assets, IEnumerable<Assembly> componentAssemblies, out SceneRegistry registry)
+    {
+        var loader = new ContentLoader(contentRoot, assets, componentAssemblies, gatherErrors: true);
+        registry = new SceneRegistry();
+        var result = registry;
+        loader.Attempt(() => result = loader.LoadAll());
+        registry = result;
+        return loader._errors!;
+    }
+
+    /// <summary>Runs one read; when gathering, a problem is noted and false returned instead of thrown.</summary>
+    private bool Attempt(Action read)
+    {
+        if (_errors is null)
+        {
+            read();
+            return true;
+        }
+        try
+        {
+            read();
+            return true;
+        }
+        catch (LevelLoadException error)
+        {
+            _errors.Add(error);
+            return false;
+        }
+        catch (BrokenTemplateException)
+        {
+            // Its own problem is already noted; what refers to it adds nothing new.
+            return false;
+        }
+    }
+
+    /// <summary>A template whose file had a problem, named again by another file while gathering.</summary>
+    private sealed class BrokenTemplateException : Exception
+    {
+        public BrokenTemplateException(string name) : base($"the template \"{name}\" has problems of its own")
+        {
+        }
+    }
+
     private SceneRegistry LoadAll()
     {
         // The build order first: buttons and fields anywhere may name a scene.
@@ -43,54 +95,74 @@ public sealed class ContentLoader
         ReadSoundNames();
         foreach (var file in Files("animations"))
         {
-            var controller = new ControllerReader(_index).Read(LevelJsonReader.Read(Source(file)));
-            _index.Assets.Add(controller);
+            Attempt(() =>
+            {
+                var controller = new ControllerReader(_index).Read(LevelJsonReader.Read(Source(file)));
+                _index.Assets.Add(controller);
+            });
         }
         foreach (var file in Files("templates"))
         {
-            var node = LevelJsonReader.Read(Source(file));
-            var name = node["name"] is { Kind: LevelNodeKind.String } n ? n.Text! :
-                throw new LevelLoadException(node.Where, null, "name", "a template file needs a \"name\"");
-            if (_templateNodes.ContainsKey(name))
-            {
-                throw new LevelLoadException(node.Where, name, "name", $"a template named \"{name}\" is already defined in {_templateNodes[name].Source.Name}");
-            }
-            _templateNodes[name] = node;
+            Attempt(() => ReadTemplateNode(file));
         }
-        TemplateCycles.Check(_templateNodes, _index.Catalog);
+        // Reading a template that copies itself would never end, so a loop stops the check here too.
+        if (!Attempt(() => TemplateCycles.Check(_templateNodes, _index.Catalog)))
+        {
+            return new SceneRegistry();
+        }
         foreach (var name in _templateNodes.Keys.ToList())
         {
-            ReadTemplate(name);
+            Attempt(() => ReadTemplate(name));
         }
         var registry = new SceneRegistry();
-        foreach (var item in list.Items)
+        foreach (var name in list)
         {
-            var blueprint = ReadScene(item.Text!, item);
-            registry.Add(item.Text!, blueprint.Build);
+            // Gathering, a scene with problems keeps its place and name, so later indexes stay right.
+            SceneBlueprint? blueprint = null;
+            Attempt(() => blueprint = ReadScene(name.Text!, name));
+            registry.Add(name.Text!, blueprint is null ? _ => { } : blueprint.Build);
         }
         return registry;
     }
 
-    private LevelNode ReadBuildOrder()
+    /// <summary>The names of the build order, checked; gathering, a bad entry is noted and left out.</summary>
+    private List<LevelNode> ReadBuildOrder()
     {
         var order = LevelJsonReader.Read(Source(Path.Combine(_root, "scenes.json")));
         if (order["buildOrder"] is not { Kind: LevelNodeKind.Array } list || list.Items.Count == 0)
         {
             throw new LevelLoadException(order.Where, null, "buildOrder", "expected a non-empty list of scene names");
         }
+        var names = new List<LevelNode>();
         foreach (var item in list.Items)
         {
-            if (item.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(item.Text!))
+            Attempt(() =>
             {
-                throw new LevelLoadException(item.Where, null, "buildOrder", $"expected a scene name of letters, digits, '-' and '_', got {item.Describe()}");
-            }
-            if (_index.SceneNames.Contains(item.Text!))
-            {
-                throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
-            }
-            _index.SceneNames.Add(item.Text!);
+                if (item.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(item.Text!))
+                {
+                    throw new LevelLoadException(item.Where, null, "buildOrder", $"expected a scene name of letters, digits, '-' and '_', got {item.Describe()}");
+                }
+                if (_index.SceneNames.Contains(item.Text!))
+                {
+                    throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
+                }
+                _index.SceneNames.Add(item.Text!);
+                names.Add(item);
+            });
         }
-        return list;
+        return names;
+    }
+
+    private void ReadTemplateNode(string file)
+    {
+        var node = LevelJsonReader.Read(Source(file));
+        var name = node["name"] is { Kind: LevelNodeKind.String } n ? n.Text! :
+            throw new LevelLoadException(node.Where, null, "name", "a template file needs a \"name\"");
+        if (_templateNodes.ContainsKey(name))
+        {
+            throw new LevelLoadException(node.Where, name, "name", $"a template named \"{name}\" is already defined in {_templateNodes[name].Source.Name}");
+        }
+        _templateNodes[name] = node;
     }
 
     private SceneBlueprint ReadScene(string name, LevelNode listedAt)
@@ -105,6 +177,10 @@ public sealed class ContentLoader
 
     private DataTemplate? ReadTemplate(string name)
     {
+        if (_brokenTemplates.Contains(name))
+        {
+            throw new BrokenTemplateException(name);
+        }
         if (_index.Template(name) is { } known)
         {
             if (known.Reading)
@@ -120,10 +196,18 @@ public sealed class ContentLoader
         var template = new DataTemplate(name, node) { Reading = true };
         _index.AddTemplate(template);
         _index.Assets.Add(template);
-        var root = _reader.ReadStructure(node, null);
-        template.Root = root;
-        SizeChecks.Objects(node, null, $"the template \"{name}\"", [root]);
-        _reader.ReadComponents(root, new PathScope(node.Source, root));
+        try
+        {
+            var root = _reader.ReadStructure(node, null);
+            template.Root = root;
+            SizeChecks.Objects(node, null, $"the template \"{name}\"", [root]);
+            _reader.ReadComponents(root, new PathScope(node.Source, root));
+        }
+        catch (Exception) when (_errors is not null)
+        {
+            _brokenTemplates.Add(name);
+            throw;
+        }
         template.Reading = false;
         return template;
     }

@@ -94,9 +94,22 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The advertising service; its rewards reach the game at the start of a frame.</summary>
     public IAdService Ads { get; set; }
 
-    public AssetLibrary Assets { get; }
+    public AssetLibrary Assets { get; private set; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>
+    /// Swaps in freshly read content (a level maker's edit): later loads build from it. The active
+    /// scene stays as it is until the next load; a load asked for from the old content is dropped.
+    /// </summary>
+    public void ReplaceContent(SceneRegistry scenes, AssetLibrary assets)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        ArgumentNullException.ThrowIfNull(assets);
+        Scenes.CancelPending();
+        Scenes.Registry = scenes;
+        Assets = assets;
+    }
 
     public Scene ActiveScene => Scenes.Active;
 

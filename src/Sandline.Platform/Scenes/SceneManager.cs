@@ -15,7 +15,7 @@ public sealed class SceneManager
         Registry = registry;
     }
 
-    public SceneRegistry Registry { get; }
+    public SceneRegistry Registry { get; internal set; }
 
     /// <summary>The loaded scene; an empty scene outside the build order before the first load.</summary>
     public Scene Active { get; private set; } = null!;
@@ -60,6 +60,9 @@ public sealed class SceneManager
 
     /// <summary>Replaces the active scene with one built by code outside the build order.</summary>
     public Scene LoadNow(string name, Action<Scene> build) => Replace(name, -1, build);
+
+    /// <summary>Drops a load asked for but not done yet (the build order it came from is being replaced).</summary>
+    internal void CancelPending() => _pending = null;
 
     internal void SetInitial(Scene scene) => Active = scene;
 

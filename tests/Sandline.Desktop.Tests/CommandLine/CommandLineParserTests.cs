@@ -32,6 +32,8 @@ public class CommandLineParserTests
         { ["--autoplay"], new LaunchOptions { Autoplay = true } },
         { ["--headless", "--perf"], new LaunchOptions { Headless = true, Perf = true } },
         { ["--headless", "--autoplay", "--input", "script"], new LaunchOptions { Headless = true, Autoplay = true, InputFile = "script" } },
+        { ["--check-content", "--content", "mine"], new LaunchOptions { CheckContent = true, ContentDirectory = "mine" } },
+        { ["--watch", "--scene", "arena"], new LaunchOptions { Watch = true, Scene = "arena" } },
         { ["--content", "fixtures/content"], new LaunchOptions { ContentDirectory = "fixtures/content" } },
         { ["--help"], new LaunchOptions { Help = true } },
         { ["-h"], new LaunchOptions { Help = true } },
@@ -73,6 +75,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--seed", "1", "--seed", "2" }, "--seed is given more than once")]
     [InlineData(new[] { "--headless", "--headless" }, "--headless is given more than once")]
     [InlineData(new[] { "--headless", "--screenshot", "out.png" }, "--screenshot needs a window")]
+    [InlineData(new[] { "--headless", "--watch" }, "--watch reloads the scene in the window")]
     public void Bad_lines_are_refused_saying_why(string[] args, string error)
     {
         var result = CommandLineParser.Parse(args);

@@ -41,7 +41,9 @@ public class CombatSceneRunTests
     public void On_the_tank_run_reaching_the_finish_shows_the_win_panel_and_pauses()
     {
         using var dir = new TempDir();
-        var script = dir.Write("run.txt", "1-1500 right\n");
+        // The tank stands between the start and the flag: jump it on the way.
+        var jumps = string.Concat(Enumerable.Range(0, 8).Select(i => $"{800 + i * 20}-{800 + i * 20} space\n"));
+        var script = dir.Write("run.txt", "1-1500 right\n" + jumps);
 
         var run = HeadlessRun.Start(dir, "--scene", "tank-run", "--frames", "1500", "--input", script, "--seed", "5");
 

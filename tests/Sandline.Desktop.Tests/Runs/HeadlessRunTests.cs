@@ -20,7 +20,7 @@ public class HeadlessRunTests
         Assert.Equal(string.Empty, run.Errors);
         var summary = run.Summary!.Value;
         Assert.Equal("sandbox", summary.GetProperty("scene").GetString());
-        Assert.Equal(0, summary.GetProperty("sceneIndex").GetInt32());
+        Assert.Equal(51, summary.GetProperty("sceneIndex").GetInt32()); // after the title and the fifty levels
         Assert.Equal(90, summary.GetProperty("frame").GetInt64());
         Assert.Equal(AppVersion.Number, summary.GetProperty("version").GetString());
         Assert.Equal(1.5, summary.GetProperty("time").GetDouble(), 3);
@@ -30,7 +30,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void No_scene_option_starts_the_first_scene_of_the_build_order()
+    public void No_scene_option_starts_the_title()
     {
         using var dir = new TempDir();
 
@@ -38,6 +38,7 @@ public class HeadlessRunTests
 
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         Assert.Equal(0, run.Summary!.Value.GetProperty("sceneIndex").GetInt32());
+        Assert.Equal("title", run.Summary!.Value.GetProperty("scene").GetString());
     }
 
     [Fact]
@@ -54,7 +55,7 @@ public class HeadlessRunTests
 
     [Theory]
     [InlineData("nowhere")]
-    [InlineData("7")]
+    [InlineData("99")]
     public void An_unknown_scene_is_a_bad_command_line(string scene)
     {
         using var dir = new TempDir();
@@ -63,7 +64,8 @@ public class HeadlessRunTests
 
         Assert.Equal(ExitCodes.BadCommandLine, run.ExitCode);
         Assert.Contains($"no scene '{scene}'", run.Errors, StringComparison.Ordinal);
-        Assert.Contains("0 sandbox", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("0 title", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("51 sandbox", run.Errors, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -138,6 +140,6 @@ public class HeadlessRunTests
         Assert.Equal(ExitCodes.Ok, run.ExitCode);
         var lines = File.ReadAllLines(log);
         Assert.Contains("Seed 5", lines);
-        Assert.Contains(lines, l => l.StartsWith("Started scene 0 'sandbox'", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("Started scene 0 'title'", StringComparison.Ordinal));
     }
 }

@@ -27,7 +27,9 @@ public class LevelEndRunTests
         {
             dir.Write(Path.Combine("content", Path.GetRelativePath(Repo.Content, file)), File.ReadAllText(file));
         }
-        dir.Write("content/scenes.json", """{ "buildOrder": ["sandbox", "walls", "falls"] }""");
+        // The shipped build order (the shell's buttons name the title) with the two levels after it.
+        var shipped = File.ReadAllText(Path.Combine(Repo.Content, "scenes.json"));
+        dir.Write("content/scenes.json", shipped.Replace("\"waves-1\"", "\"waves-1\", \"walls\", \"falls\"", StringComparison.Ordinal));
         dir.Write("content/scenes/walls.json", EndsLevel("Wall"));
         dir.Write("content/scenes/falls.json", EndsLevel("FallZone"));
         return dir.File("content");
@@ -47,7 +49,7 @@ public class LevelEndRunTests
         var player = run.Summary!.Value.GetProperty("player");
         Assert.InRange(Math.Abs(player.GetProperty("x").GetDouble() - edge), 0.0, 0.5);
         Assert.InRange(player.GetProperty("y").GetDouble(), 0.5, 1.0);
-        Assert.Equal(100, player.GetProperty("health").GetDouble());
+        Assert.Equal(200, player.GetProperty("health").GetDouble()); // the shell's full health
         Assert.False(SummaryReading.Shows(run.Summary!.Value, "DeathScreen"));
     }
 

@@ -51,7 +51,7 @@ public class AutoPilotEconomyTests
     [Theory]
     // health before, fetched
     [InlineData(40f, true)]
-    [InlineData(100f, false)] // at full health a kit is not worth the detour
+    [InlineData(200f, false)] // at full health (the shell's 200) a kit is not worth the detour
     public void A_medical_kit_nearby_is_fetched_only_when_hurt(float health, bool fetched)
     {
         using var sim = GameSim.Shipped();

@@ -18,7 +18,7 @@ public class AssistTests
     [Theory]
     // no damage -> health after a minute of standing under fire, the score, the time scale, the results flag
     [InlineData(false, 0f, 0f, false)]
-    [InlineData(true, 100f, 1f, true)]
+    [InlineData(true, 200f, 1f, true)] // the shell's full health
     public void With_no_damage_the_soldiers_fire_hits_but_never_reaches_the_players_health(bool noDamage, float health, float scale, bool assisted)
     {
         using var sim = Arena(noDamage);

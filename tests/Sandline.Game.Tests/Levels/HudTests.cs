@@ -10,7 +10,7 @@ public class HudTests
     private static readonly string[] Corner = ["HeartIcon", "AmmoIcon", "AmmoLabel", "GrenadeIcon", "GrenadeLabel", "DiamondIcon", "Diamonds"];
 
     [Theory]
-    [MemberData(nameof(ShippedContentTests.Scenes), MemberType = typeof(ShippedContentTests))]
+    [MemberData(nameof(ShippedContentTests.Levels), MemberType = typeof(ShippedContentTests))]
     public void The_hud_corners_never_overlap_the_scene_title_or_hint(string scene)
     {
         using var sim = GameSim.Shipped();
@@ -27,7 +27,7 @@ public class HudTests
     }
 
     [Theory]
-    [MemberData(nameof(ShippedContentTests.Scenes), MemberType = typeof(ShippedContentTests))]
+    [MemberData(nameof(ShippedContentTests.Levels), MemberType = typeof(ShippedContentTests))]
     public void The_grenade_count_shows_the_stored_value_from_the_first_frame(string scene)
     {
         var settings = new MemorySettingsStore();

@@ -7,12 +7,18 @@ namespace Sandline.Game.Tests;
 public class LevelEndTests
 {
     [Theory]
-    [MemberData(nameof(ShippedContentTests.Scenes), MemberType = typeof(ShippedContentTests))]
+    [MemberData(nameof(ShippedContentTests.Levels), MemberType = typeof(ShippedContentTests))]
     public void Each_end_of_a_shipped_level_sits_on_the_edge_of_its_ground(string scene)
     {
         using var sim = GameSim.Shipped();
         sim.Load(scene);
-        var ground = sim.Scene.Find("Ground")!.GetComponent<BoxCollider2D>()!.WorldBounds;
+        // A level with pits stands on several pieces of ground: its ends are the outer edges of all
+        // that lies at the shell ground's height.
+        var shell = sim.Scene.Find("Ground")!.GetComponent<BoxCollider2D>()!.WorldBounds;
+        var pieces = sim.Scene.Objects.Where(o => o.Exists && o.Tag == Tags.Ground && o.GetComponent<BoxCollider2D>() is { } box && !box.IsTrigger
+                && MathF.Abs(box.WorldBounds.MaxY - shell.MaxY) < 0.01f)
+            .Select(o => o.GetComponent<BoxCollider2D>()!.WorldBounds).ToList();
+        var ground = (MinX: pieces.Min(b => b.MinX), MaxX: pieces.Max(b => b.MaxX), shell.MaxY);
         var ends = sim.Scene.Objects.Select(o => o.GetComponent<LevelEnd>()).OfType<LevelEnd>().ToList();
 
         var left = Assert.Single(ends, e => e.side == LevelEndSide.Left);
@@ -24,7 +30,7 @@ public class LevelEndTests
     }
 
     [Theory]
-    [MemberData(nameof(ShippedContentTests.Scenes), MemberType = typeof(ShippedContentTests))]
+    [MemberData(nameof(ShippedContentTests.Levels), MemberType = typeof(ShippedContentTests))]
     public void The_player_starts_facing_the_far_end_of_the_level(string scene)
     {
         using var sim = GameSim.Shipped();
@@ -45,7 +51,7 @@ public class LevelEndTests
         content.Replace("shells/level.json", "\"side\": \"Right\"", "\"side\": \"Left\"");
 
         var error = Assert.Throws<LevelLoadException>(() => GameSetup.LoadContent(content.Root, new AssetLibrary()));
-        Assert.StartsWith("scenes/sandbox.json:", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith("scenes/level-01.json:", error.Message, StringComparison.Ordinal);
         Assert.Contains("holds a Player but no LevelEnd with side Right", error.Message, StringComparison.Ordinal);
         Assert.Equal("LevelEnd", error.Field);
     }

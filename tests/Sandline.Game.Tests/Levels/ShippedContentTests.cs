@@ -21,6 +21,18 @@ public class ShippedContentTests
         return data;
     }
 
+    /// <summary>The scenes a player plays in: every one but the title, which is all menus.</summary>
+    public static TheoryData<string> Levels()
+    {
+        var data = new TheoryData<string>();
+        var registry = GameSetup.LoadContent(GameSetup.FindContentRoot(), new AssetLibrary());
+        foreach (var entry in registry.Entries.Where(e => e.BuildIndex > 0))
+        {
+            data.Add(entry.Name);
+        }
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_scene_of_the_build_order_builds_and_runs_without_faults(string name)

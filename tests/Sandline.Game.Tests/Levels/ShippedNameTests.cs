@@ -11,12 +11,12 @@ public sealed class ShippedNameTests
         // The wave spawner counts "Enemy": a soldier tagged otherwise would never be counted.
         { "templates/soldier.json", "\"tag\": \"Enemy\"", "\"tag\": \"Enemmy\"", "object 'soldier', field 'tag': unknown tag \"Enemmy\" (did you mean \"Enemy\"?)" },
         {
-            "shells/level.json", "\"arg\": \"sandbox\"", "\"arg\": \"sandbx\"",
-            "object 'HUD/DeathScreen/Leave', field 'onClick': there is no scene \"sandbx\" in the build order (did you mean \"sandbox\"?)"
+            "shells/level.json", "\"arg\": \"title\"", "\"arg\": \"titel\"",
+            "object 'HUD/DeathScreen/Leave', field 'onClick': there is no scene \"titel\" in the build order (did you mean \"title\"?)"
         },
         {
             "templates/player.json", "\"controllerName\": \"MobileSingleStickControl\"", "\"controllerName\": \"MobileSingleStikControl\"",
-            "field 'controllerName': the scene \"sandbox\" has no object named \"MobileSingleStikControl\" (did you mean \"MobileSingleStickControl\"?)"
+            "field 'controllerName': the scene \"level-01\" has no object named \"MobileSingleStikControl\" (did you mean \"MobileSingleStickControl\"?)"
         },
     };
 

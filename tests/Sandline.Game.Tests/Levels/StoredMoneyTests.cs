@@ -41,6 +41,8 @@ public class StoredMoneyTests
         var settings = new MemorySettingsStore();
         settings.SetInt(SavedKeys.Money, Money);
         settings.SetInt(SavedKeys.Diamond, Diamonds);
+        // Every level open, so every level button of the title can be pressed.
+        settings.SetInt(SavedKeys.LevelAt, MoveToNextLevel.LastLevel + 1);
         return settings;
     }
 
@@ -78,14 +80,16 @@ public class StoredMoneyTests
     }
 
     [Theory]
-    [MemberData(nameof(ShippedContentTests.Scenes), MemberType = typeof(ShippedContentTests))]
+    [MemberData(nameof(ShippedContentTests.Levels), MemberType = typeof(ShippedContentTests))]
     public void Dying_and_leaving_or_restarting_keeps_what_was_stored(string scene)
     {
         foreach (var way in new[] { "DeathScreen/Leave", "DeathScreen/Restart" })
         {
             using var sim = GameSim.Shipped(settings: Stored());
             sim.Load(scene);
-            sim.Step();
+            sim.Step(2);
+            // The first level's tutorial pauses the game first: confirmed, as a player would.
+            sim.Scene.Objects.Select(o => o.GetComponent<Tutorial>()).OfType<Tutorial>().FirstOrDefault()?.Oke();
             var player = sim.Scene.FindWithTag("Player")!.GetComponent<Health>()!;
             player.TakeDamage(10_000f);
             Assert.True(sim.RunUntil(() => sim.Clock.TimeScale == 0f, 600));

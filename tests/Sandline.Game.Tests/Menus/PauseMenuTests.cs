@@ -55,7 +55,7 @@ public class PauseMenuTests
     [Theory]
     // keys -> the scene afterwards, whether the game asked to quit
     [InlineData("esc down enter", "arena", false)] // restart: the level loads again
-    [InlineData("esc down down down down enter", "sandbox", false)] // quit to the title: build index 0
+    [InlineData("esc down down down down enter", "title", false)] // quit to the title: build index 0
     [InlineData("esc down down down down down enter", "arena", true)]
     public void The_pause_menu_restarts_quits_to_the_title_or_quits(string keys, string scene, bool quit)
     {
