@@ -103,7 +103,6 @@ internal sealed class TriggerPass
             e.Now = now;
             e.Swept = Aabb.Union(before, now);
             e.Start = before.Center;
-            e.Motion = now.Center - e.Start;
             e.Trigger = c.IsTrigger;
             e.Body = c.BodyId;
             e.Layer = c.Layer;
@@ -433,7 +432,6 @@ internal sealed class TriggerPass
         public Aabb Now;
         public Aabb Swept;
         public Vector2 Start;
-        public Vector2 Motion;
         public int Slot;
         public int Id;
 
@@ -444,5 +442,8 @@ internal sealed class TriggerPass
         /// <summary>The layers this collider's layer touches, as bits.</summary>
         public int CollidesWith;
         public bool Trigger;
+
+        // Worked out where needed, not kept: the sort moves entries, and 64 bytes move faster than 72.
+        public readonly Vector2 Motion => Now.Center - Start;
     }
 }
