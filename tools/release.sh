@@ -39,9 +39,11 @@ for rid in "${rids[@]}"; do
     rm -rf "$dir" "$out/$name.tar.gz" "$out/$name.zip"
 
     # One file for the game and the runtime; the native libraries stay beside it, where
-    # MonoGame looks for them, and content/ comes along from the project.
+    # MonoGame looks for them, and content/ comes along from the project. Not ReadyToRun: here
+    # that recompiles the whole runtime for every platform (24 s instead of 2 s a platform) to
+    # start about 0.1 s sooner.
     dotnet publish "$project" -c Release -r "$rid" --self-contained true \
-        -p:PublishSingleFile=true -p:PublishReadyToRun=true -o "$dir" -nologo -v quiet
+        -p:PublishSingleFile=true -o "$dir" -nologo -v quiet
     rm -f "$dir"/*.pdb
     built="$dir/Sandline.Desktop"
     [ -e "$built.exe" ] && built="$built.exe"

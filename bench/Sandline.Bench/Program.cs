@@ -21,6 +21,11 @@ public static class Program
             SceneAllocationRun.Run(Console.Out);
             return 0;
         }
+        if (args.Length > 1 && args[0] == "--bare-window")
+        {
+            Window.BareWindow.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "--stress")
         {
             StressRun.Run(Console.Out);

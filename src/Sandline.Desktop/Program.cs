@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Boot.WindowsConsole.AttachToParent();
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Options is not { } options)
         {

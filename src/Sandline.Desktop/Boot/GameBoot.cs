@@ -28,6 +28,10 @@ public static class GameBoot
         {
             OpenLogFile(options, log);
             var script = ReadScript(options);
+            if (script is not null)
+            {
+                options = Recording.FillFrom(options, script);
+            }
             var settingsDirectory = options.SettingsDirectory ?? SettingsLocation.DefaultDirectory();
             var settings = OpenSettings(settingsDirectory, log);
             var playerOptions = OpenOptions(settingsDirectory, log);
@@ -41,7 +45,12 @@ public static class GameBoot
                 log.Log(error);
             }
             ok = true;
-            return BootResult.Started(new GameSession(runtime, content.Root, error, settings.Problem) { OptionsProblem = (playerOptions as FileSettingsStore)?.Problem });
+            return BootResult.Started(new GameSession(runtime, content.Root, error, settings.Problem)
+            {
+                OptionsProblem = (playerOptions as FileSettingsStore)?.Problem,
+                FrameLimit = options.Frames,
+                Recorder = options.RecordFile is null ? null : new InputRecorder(runtime, seed, start?.Name ?? options.Scene ?? ""),
+            });
         }
         catch (Refusal refusal)
         {
@@ -85,7 +94,7 @@ public static class GameBoot
         string text;
         try
         {
-            text = File.ReadAllText(inputFile);
+            text = SafeFile.ReadAllText(inputFile, ScriptedInput.MaxFileBytes);
         }
         catch (Exception e) when (IsFileError(e))
         {

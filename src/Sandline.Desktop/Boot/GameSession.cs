@@ -20,6 +20,15 @@ public sealed class GameSession : IDisposable
 
     public GameRuntime Runtime { get; }
 
+    /// <summary>Frames to run before quitting: --frames, or the length of a recording played; null runs on.</summary>
+    public long? FrameLimit { get; init; }
+
+    /// <summary>Keeps the session's input for --record; null when not asked for.</summary>
+    public InputRecorder? Recorder { get; init; }
+
+    /// <summary>What each frame of the run cost, for the F3 overlay and the summary.</summary>
+    public Diagnostics.FrameStats Stats { get; } = new();
+
     /// <summary>The local offer cards; while one is up the game is not stepped.</summary>
     public LocalAdService Ads { get; }
 

@@ -1,4 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Sandline.Game;
+using Sandline.Platform;
 
 namespace Sandline.Desktop.Boot;
 
@@ -6,13 +9,19 @@ namespace Sandline.Desktop.Boot;
 public static class RunOutputs
 {
     /// <summary>Writes the summary if one was asked for; false (and a line on <paramref name="errors"/>) when it could not be written.</summary>
-    public static bool WriteSummary(GameSession session, string? path, TextWriter errors)
+    public static bool WriteSummary(GameSession session, string? path, TextWriter errors, bool perf = false)
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(errors);
         if (path is null)
         {
             return true;
+        }
+        if (SafeFile.WhyNotReplaceable(path) is { } refused)
+        {
+            errors.WriteLine($"--summary: nothing written: {refused}");
+            session.Runtime.Log.Log($"The summary was not written: {refused}");
+            return false;
         }
         try
         {
@@ -21,7 +30,15 @@ public static class RunOutputs
             {
                 Directory.CreateDirectory(directory);
             }
-            File.WriteAllText(path, RunSummary.ToJson(session.Runtime) + "\n");
+            var json = RunSummary.ToJson(session.Runtime);
+            if (perf)
+            {
+                // Timings differ from run to run; they go in a section of their own, only when asked for.
+                var summary = JsonNode.Parse(json)!.AsObject();
+                summary["perf"] = JsonSerializer.SerializeToNode(session.Stats.Summary());
+                json = summary.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            }
+            File.WriteAllText(path, json + "\n");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -30,5 +47,32 @@ public static class RunOutputs
             session.Runtime.Log.Log($"The summary could not be written to {path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>Writes the recorded input if --record asked for it; false (and a line on <paramref name="errors"/>) when it could not be written.</summary>
+    public static bool WriteRecording(GameSession session, string? path, TextWriter errors)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(errors);
+        if (path is null || session.Recorder is not { } recorder)
+        {
+            return true;
+        }
+        var problem = SafeFile.WhyNotReplaceable(path);
+        if (problem is null)
+        {
+            try
+            {
+                File.WriteAllText(path, recorder.ToScript());
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or DirectoryNotFoundException)
+            {
+                problem = e.Message;
+            }
+        }
+        errors.WriteLine($"--record: nothing written to {path}: {problem}");
+        session.Runtime.Log.Log($"The recording could not be written to {path}: {problem}");
+        return false;
     }
 }

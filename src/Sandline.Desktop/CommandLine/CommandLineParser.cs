@@ -30,6 +30,7 @@ public static class CommandLineParser
         ["--check-content"] = o => o with { CheckContent = true },
         ["--watch"] = o => o with { Watch = true },
         ["--until-won"] = o => o with { UntilWon = true },
+        ["--perf"] = o => o with { Perf = true },
     };
 
     private static readonly Dictionary<string, Valued> WithValue = new(StringComparer.Ordinal)
@@ -42,6 +43,7 @@ public static class CommandLineParser
         ["--screenshot"] = (o, v) => o with { ScreenshotFile = v },
         ["--log"] = (o, v) => o with { LogFile = v },
         ["--summary"] = (o, v) => o with { SummaryFile = v },
+        ["--record"] = (o, v) => o with { RecordFile = v },
         ["--content"] = (o, v) => o with { ContentDirectory = v },
         ["--stop-on-log"] = (o, v) => o with { StopOnLog = v },
     };

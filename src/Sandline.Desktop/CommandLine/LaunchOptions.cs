@@ -22,6 +22,9 @@ public sealed record LaunchOptions
 
     public string? SummaryFile { get; init; }
 
+    /// <summary>Where to write the session's input at exit, in the --input format.</summary>
+    public string? RecordFile { get; init; }
+
     public bool Mute { get; init; }
 
     public bool Help { get; init; }
@@ -43,6 +46,9 @@ public sealed record LaunchOptions
 
     /// <summary>Headless: stop after the frame in which the debug log gets this line.</summary>
     public string? StopOnLog { get; init; }
+
+    /// <summary>The summary also gives frame costs (a "perf" section); without it a seeded summary repeats byte for byte.</summary>
+    public bool Perf { get; init; }
 
     /// <summary>A content folder to use instead of the one found beside the build (tests, modders).</summary>
     public string? ContentDirectory { get; init; }

@@ -17,6 +17,9 @@ public static class Usage
           --screenshot FILE     save the last frame drawn as a PNG at exit (window only)
           --log FILE            write the debug log to FILE as well
           --summary FILE        write a JSON summary of the run to FILE at exit
+          --record FILE         write the session's input to FILE at exit, with its seed, scene and length;
+                                --input FILE plays it again
+          --perf                add frame costs to the summary (times, draw calls, sprites, bytes allocated)
           --mute                no sound
           --content DIR         load the game's content from DIR instead of the one found beside the game
           --until-won           headless: stop as soon as a level is won (its results panel is up)

@@ -20,7 +20,7 @@ public static class DeviceBindings
         [BindableAction.Jump] = ((int)Keys.Space, (int)Buttons.A),
         [BindableAction.Fire] = ((int)Keys.J, (int)Buttons.X),
         [BindableAction.Grenade] = ((int)Keys.G, (int)Buttons.B),
-        [BindableAction.Shop] = ((int)Keys.D1, ControlBindings.None),
+        [BindableAction.Shop] = ((int)Keys.D1, (int)Buttons.Y),
         [BindableAction.Pause] = ((int)Keys.P, (int)Buttons.Start),
     };
 

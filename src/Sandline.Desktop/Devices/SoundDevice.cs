@@ -25,6 +25,7 @@ public sealed class SoundDevice : ISoundDevice, IDisposable
     public static ISoundDevice Open(DebugLog log, string? contentRoot)
     {
         ArgumentNullException.ThrowIfNull(log);
+        AlsaQuiet.Install();
         try
         {
             SoundEffect.Initialize();
@@ -111,7 +112,7 @@ public sealed class SoundDevice : ISoundDevice, IDisposable
         {
             try
             {
-                using var stream = File.OpenRead(path);
+                using var stream = new MemoryStream(new ContentFolder(_folder!).Read(path));
                 effect = SoundEffect.FromStream(stream);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException or NotSupportedException or FormatException)

@@ -33,14 +33,19 @@ public static class HeadlessRunner
         }
         using (session)
         {
+            // The window shows this on screen; a headless run has only its error stream.
+            if (session.SettingsProblem is { } settingsProblem)
+            {
+                errors.WriteLine(settingsProblem);
+            }
             if (session.StartupError is { } startupError)
             {
                 errors.WriteLine(startupError);
-                RunOutputs.WriteSummary(session, options.SummaryFile, errors);
+                RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf);
                 return ExitCodes.Failed;
             }
 
-            var frames = options.Frames ?? DefaultFrames;
+            var frames = session.FrameLimit ?? DefaultFrames;
             var runtime = session.Runtime;
             var watch = Stopwatch.StartNew();
             var exitCode = ExitCodes.Ok;
@@ -59,7 +64,10 @@ public static class HeadlessRunner
                 }
                 try
                 {
+                    session.Stats.BeginUpdate();
                     session.Frame(FrameTime);
+                    session.Stats.EndUpdate();
+                    session.Stats.EndFrame();
                     if (runtime.QuitRequested)
                     {
                         break;
@@ -84,7 +92,7 @@ public static class HeadlessRunner
                 $"headless: {ran} frames in {watch.Elapsed.TotalSeconds:0.000} s ({perFrame:0.000} ms a frame), scene '{runtime.ActiveScene.Name}'");
             runtime.Log.Log(report);
             output.WriteLine(report);
-            if (!RunOutputs.WriteSummary(session, options.SummaryFile, errors))
+            if (!RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf) | !RunOutputs.WriteRecording(session, options.RecordFile, errors))
             {
                 exitCode = ExitCodes.Failed;
             }

@@ -1,3 +1,5 @@
+using Sandline.Platform;
+
 namespace Sandline.Desktop.Output;
 
 /// <summary>Saves a captured frame as a PNG, creating the folder; problems are reported, never thrown.</summary>
@@ -9,6 +11,11 @@ public static class ScreenshotWriter
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(rgba);
+        // The rename below would replace a link or a device node with a regular file.
+        if (SafeFile.WhyNotReplaceable(path) is { } refused)
+        {
+            return $"--screenshot: nothing written: {refused}";
+        }
         try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -17,8 +24,8 @@ public static class ScreenshotWriter
                 Directory.CreateDirectory(directory);
             }
             // Written aside and moved into place, so a reader never sees half a picture.
-            var temporary = path + ".tmp";
-            using (var file = File.Create(temporary))
+            var temporary = $"{path}.{Guid.NewGuid():N}.tmp";
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
             {
                 PngEncoder.Write(file, rgba, width, height);
             }

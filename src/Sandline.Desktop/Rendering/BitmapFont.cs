@@ -14,12 +14,15 @@ public sealed class BitmapFont
     private const int LayoutCacheLimit = 256;
 
     private readonly Texture2D _atlas;
+    // Where the glyph sheet sits in the atlas: glyph rectangles are offset by it.
+    private readonly Point _origin;
     private readonly Dictionary<(string Text, int Width), List<string>> _layouts = new();
 
-    private BitmapFont(FontMetrics metrics, Texture2D atlas)
+    private BitmapFont(FontMetrics metrics, TextureRegion glyphs)
     {
         Metrics = metrics;
-        _atlas = atlas;
+        _atlas = glyphs.Texture;
+        _origin = glyphs.Bounds.Location;
     }
 
     public FontMetrics Metrics { get; }
@@ -60,18 +63,19 @@ public sealed class BitmapFont
             return null;
         }
         FontMetrics metrics;
+        var within = new ContentFolder(folder);
         try
         {
-            metrics = FontMetrics.Parse(File.ReadAllText(metricsFile));
+            metrics = FontMetrics.Parse(System.Text.Encoding.UTF8.GetString(within.Read(metricsFile)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
             problems.Add(e.Message);
             return null;
         }
-        var atlas = (metrics.OutlineFile is { } outline ? textures.Load(Path.Combine(folder, outline)) : null)
-            ?? textures.Load(Path.Combine(folder, metrics.File));
-        return atlas is null ? null : new BitmapFont(metrics, atlas);
+        var glyphs = (metrics.OutlineFile is { } outline ? textures.LoadRegion(Path.Combine(folder, outline), within) : null)
+            ?? textures.LoadRegion(Path.Combine(folder, metrics.File), within);
+        return glyphs is { } region ? new BitmapFont(metrics, region) : null;
     }
 
     private static bool SameFolder(string a, string? b) =>
@@ -122,7 +126,7 @@ public sealed class BitmapFont
             if (c != ' ')
             {
                 batch.Draw(_atlas, new Vector2(pen.X + (g.XOffset * scale), pen.Y + (g.YOffset * scale)),
-                    new Rectangle(g.X, g.Y, g.Width, g.Height), color, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
+                    new Rectangle(_origin.X + g.X, _origin.Y + g.Y, g.Width, g.Height), color, 0f, Vector2.Zero, scale, SpriteEffects.None, 0f);
             }
             pen.X += g.Advance * scale;
         }

@@ -50,8 +50,8 @@ public sealed class FontMetrics
         {
             using var document = JsonDocument.Parse(json, Options);
             var root = document.RootElement;
-            var file = root.GetProperty("file").GetString() ?? throw new FormatException("font.json: \"file\" is empty");
-            var outline = root.TryGetProperty("outlineFile", out var o) ? o.GetString() : null;
+            var file = Beside("file", root.GetProperty("file").GetString() ?? throw new FormatException("font.json: \"file\" is empty"));
+            var outline = root.TryGetProperty("outlineFile", out var o) && o.GetString() is { } named ? Beside("outlineFile", named) : null;
             var lineHeight = root.GetProperty("lineHeight").GetInt32();
             var glyphs = new Dictionary<char, Glyph>();
             foreach (var entry in root.GetProperty("glyphs").EnumerateObject())
@@ -90,4 +90,7 @@ public sealed class FontMetrics
         }
         return width;
     }
+
+    private static string Beside(string key, string name) =>
+        BesideName.IsPlain(name) ? name : throw new FormatException($"font.json: \"{key}\" must name a file beside font.json, got '{name}'");
 }

@@ -36,8 +36,8 @@ public sealed class FrameRenderer : IDisposable
         _offers = new OfferCardView(textures, font);
     }
 
-    /// <summary>The game: the world through the main camera, then the UI, then a notice if any, and an offer card over all.</summary>
-    public void DrawScene(Scene scene, string? notice, OfferCard? offer = null)
+    /// <summary>The game: the world through the main camera, then the UI, then a notice if any, an offer card over all, and the frame costs (F3) over that.</summary>
+    public void DrawScene(Scene scene, string? notice, OfferCard? offer = null, string? stats = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         _device.SetRenderTarget(_screen);
@@ -62,6 +62,10 @@ public sealed class FrameRenderer : IDisposable
             if (offer is not null)
             {
                 _offers.Draw(_batch, offer);
+            }
+            if (stats is not null)
+            {
+                _messages.DrawStats(_batch, stats);
             }
         }
         finally

@@ -30,7 +30,7 @@ public sealed class MessageScreens
     public void DrawError(SpriteBatch batch, string message)
     {
         ArgumentNullException.ThrowIfNull(batch);
-        batch.Draw(_textures.Pixel, new XnaRectangle(80, 80, (int)Camera.ScreenWidth - 160, (int)Camera.ScreenHeight - 160), ErrorPanel);
+        _textures.Fill(batch, new XnaRectangle(80, 80, (int)Camera.ScreenWidth - 160, (int)Camera.ScreenHeight - 160), ErrorPanel);
         if (_font is null)
         {
             return;
@@ -42,11 +42,20 @@ public sealed class MessageScreens
         _font.Draw(batch, "Sandline " + Boot.AppVersion.Number, new RectangleF(120, 580, Camera.ScreenWidth - 240, 30), 18, Ink, TextAlignment.Right);
     }
 
+    /// <summary>The frame-cost overlay (F3): one line along the bottom of the screen.</summary>
+    public void DrawStats(SpriteBatch batch, string line)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        var band = new XnaRectangle(0, (int)Camera.ScreenHeight - 28, (int)Camera.ScreenWidth, 28);
+        _textures.Fill(batch, band, NoticeBackground);
+        _font?.Draw(batch, line, new RectangleF(12, Camera.ScreenHeight - 28, Camera.ScreenWidth - 24, 28), 14, Ink, TextAlignment.Left);
+    }
+
     /// <summary>The pause when the content brings no pause menu of its own: the frozen game dimmed, and how to go on.</summary>
     public void DrawPaused(SpriteBatch batch, string? reason)
     {
         ArgumentNullException.ThrowIfNull(batch);
-        batch.Draw(_textures.Pixel, new XnaRectangle(0, 0, (int)Camera.ScreenWidth, (int)Camera.ScreenHeight), NoticeBackground);
+        _textures.Fill(batch, new XnaRectangle(0, 0, (int)Camera.ScreenWidth, (int)Camera.ScreenHeight), NoticeBackground);
         if (_font is null)
         {
             return;
@@ -63,7 +72,7 @@ public sealed class MessageScreens
     {
         ArgumentNullException.ThrowIfNull(batch);
         var band = new XnaRectangle(0, 0, (int)Camera.ScreenWidth, 44);
-        batch.Draw(_textures.Pixel, band, NoticeBackground);
+        _textures.Fill(batch, band, NoticeBackground);
         _font?.Draw(batch, message, new RectangleF(16, 0, Camera.ScreenWidth - 32, 44), 16, Ink, TextAlignment.Left);
     }
 }

@@ -47,12 +47,12 @@ public sealed class OfferCardView
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(card);
         var screen = new XnaRectangle(0, 0, (int)Camera.ScreenWidth, (int)Camera.ScreenHeight);
-        batch.Draw(_textures.Pixel, screen, Backing);
+        _textures.Fill(batch, screen, Backing);
         if (_textures.Sheet(CardSprite) is { } sheet)
         {
             batch.Draw(sheet.Texture, screen, sheet.Frame(0), XnaColor.White);
         }
-        batch.Draw(_textures.Pixel, CloseButton.Round(), ButtonColour);
+        _textures.Fill(batch, CloseButton.Round(), ButtonColour);
         if (_font is null)
         {
             return;
@@ -62,7 +62,7 @@ public sealed class OfferCardView
         _font.Draw(batch, Countdown(card), new RectangleF(0, 612, Camera.ScreenWidth, 40), 28, Ink, TextAlignment.Center);
         var total = card.Seconds <= 0f ? 1f : card.Seconds;
         var done = (int)MathF.Round((Camera.ScreenWidth - 160) * (1f - (card.SecondsLeft / total)));
-        batch.Draw(_textures.Pixel, new XnaRectangle(80, 668, (int)Camera.ScreenWidth - 160, 8), ButtonColour);
-        batch.Draw(_textures.Pixel, new XnaRectangle(80, 668, done, 8), Gold);
+        _textures.Fill(batch, new XnaRectangle(80, 668, (int)Camera.ScreenWidth - 160, 8), ButtonColour);
+        _textures.Fill(batch, new XnaRectangle(80, 668, done, 8), Gold);
     }
 }

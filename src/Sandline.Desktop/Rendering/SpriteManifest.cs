@@ -67,7 +67,7 @@ public static class SpriteManifest
         var file = entry.TryGetProperty("file", out var f) && f.ValueKind == JsonValueKind.String && f.GetString() is { Length: > 0 } name
             ? name
             : throw new FormatException("needs a \"file\"");
-        if (file.Contains('/', StringComparison.Ordinal) || file.Contains('\\', StringComparison.Ordinal) || file.Contains("..", StringComparison.Ordinal))
+        if (!BesideName.IsPlain(file))
         {
             throw new FormatException($"\"file\" must name a file beside the manifest, got '{file}'");
         }

@@ -4,16 +4,18 @@ using Sandline.Platform;
 
 namespace Sandline.Desktop.Rendering;
 
-/// <summary>A loaded sprite sheet: its texture and how it is cut into frames.</summary>
+/// <summary>A loaded sprite sheet: where it sits in the atlas and how it is cut into frames.</summary>
 public sealed class SpriteSheet
 {
     private readonly int _columns;
+    private readonly Rectangle _bounds;
 
-    public SpriteSheet(Texture2D texture, SpriteInfo info)
+    public SpriteSheet(TextureRegion region, SpriteInfo info)
     {
-        Texture = texture;
+        Texture = region.Texture;
+        _bounds = region.Bounds;
         Info = info;
-        _columns = Math.Max(1, texture.Width / info.FrameWidth);
+        _columns = Math.Max(1, region.Bounds.Width / info.FrameWidth);
     }
 
     public Texture2D Texture { get; }
@@ -24,13 +26,14 @@ public sealed class SpriteSheet
     public Rectangle Frame(int index)
     {
         var frame = ((index % Info.Frames) + Info.Frames) % Info.Frames;
-        return new Rectangle(frame % _columns * Info.FrameWidth, frame / _columns * Info.FrameHeight, Info.FrameWidth, Info.FrameHeight);
+        return new Rectangle(_bounds.X + (frame % _columns * Info.FrameWidth), _bounds.Y + (frame / _columns * Info.FrameHeight), Info.FrameWidth, Info.FrameHeight);
     }
 }
 
 /// <summary>
-/// The sprite sheets named by the manifest, loaded from PNG on first use (no content pipeline).
-/// A sheet that cannot be loaded is reported once and then drawn as nothing.
+/// The sprite sheets named by the manifest, loaded from PNG on first use (no content pipeline)
+/// into the shared <see cref="SpriteAtlas"/>. A sheet that cannot be loaded is reported once and
+/// then drawn as nothing.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -40,6 +43,9 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, SpriteInfo> _manifest;
     private readonly Dictionary<string, SpriteSheet?> _sheets = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _owned = new();
+    private readonly SpriteAtlas _atlas;
+    private readonly TextureRegion _white;
+    private readonly ContentFolder? _content;
 
     public TextureCache(GraphicsDevice device, string? contentRoot, DebugLog log)
     {
@@ -48,12 +54,22 @@ public sealed class TextureCache : IDisposable
         Pixel = new Texture2D(device, 1, 1);
         Pixel.SetData([Microsoft.Xna.Framework.Color.White]);
         _owned.Add(Pixel);
+        _atlas = new SpriteAtlas(device);
+        _white = _atlas.Add([Microsoft.Xna.Framework.Color.White], 1, 1);
         _folder = contentRoot is null ? null : Path.Combine(contentRoot, "sprites");
+        _content = contentRoot is null ? null : new ContentFolder(contentRoot);
         _manifest = ReadManifest();
     }
 
-    /// <summary>One white pixel, for panels, bars and the error screen.</summary>
+    /// <summary>One white pixel, for panels, bars and the error screen (<see cref="Fill"/> draws it from the atlas).</summary>
     public Texture2D Pixel { get; }
+
+    /// <summary>A plain rectangle of <paramref name="colour"/>, drawn from the atlas like the sprites around it.</summary>
+    public void Fill(SpriteBatch batch, Rectangle target, Microsoft.Xna.Framework.Color colour)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        batch.Draw(_white.Texture, target, _white.Bounds, colour);
+    }
 
     public SpriteSheet? Sheet(string name)
     {
@@ -66,15 +82,16 @@ public sealed class TextureCache : IDisposable
         {
             _log.Log($"Sprites: no sheet named '{name}' in {SpriteManifest.FileName}");
         }
-        else if (Load(Path.Combine(_folder!, info.File)) is { } texture)
+        else if (LoadRegion(Path.Combine(_folder!, info.File), _content) is { } region)
         {
-            if (texture.Width < info.FrameWidth || texture.Height < info.FrameHeight)
+            var size = region.Bounds;
+            if (size.Width < info.FrameWidth || size.Height < info.FrameHeight)
             {
-                _log.Log($"Sprites: {info.File} ({texture.Width}x{texture.Height}) is smaller than one {info.FrameWidth}x{info.FrameHeight} frame");
+                _log.Log($"Sprites: {info.File} ({size.Width}x{size.Height}) is smaller than one {info.FrameWidth}x{info.FrameHeight} frame");
             }
             else
             {
-                sheet = new SpriteSheet(texture, info);
+                sheet = new SpriteSheet(region, info);
             }
         }
         _sheets[name] = sheet;
@@ -83,12 +100,28 @@ public sealed class TextureCache : IDisposable
 
     public bool Knows(string name) => _manifest.ContainsKey(name);
 
-    /// <summary>A PNG file as a texture, or null (reported) when it cannot be read.</summary>
-    public Texture2D? Load(string path)
+    /// <summary>A PNG file placed in the atlas, or null (reported) when it cannot be read, is no regular file or lies outside <paramref name="within"/>.</summary>
+    public TextureRegion? LoadRegion(string path, ContentFolder? within = null)
     {
         try
         {
-            using var stream = File.OpenRead(path);
+            using var stream = new MemoryStream(within?.Read(path) ?? SafeFile.ReadAllBytes(path, ContentFolder.MaxFileBytes));
+            using var image = Texture2D.FromStream(_device, stream);
+            return _atlas.Add(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            _log.Log($"Sprites: {path} cannot be loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A PNG file as a texture of its own, or null (reported) when it cannot be read, is no regular file or lies outside <paramref name="within"/>.</summary>
+    public Texture2D? Load(string path, ContentFolder? within = null)
+    {
+        try
+        {
+            using var stream = new MemoryStream(within?.Read(path) ?? SafeFile.ReadAllBytes(path, ContentFolder.MaxFileBytes));
             var texture = Texture2D.FromStream(_device, stream);
             _owned.Add(texture);
             return texture;
@@ -110,7 +143,7 @@ public sealed class TextureCache : IDisposable
         var problems = new List<string>();
         try
         {
-            var manifest = SpriteManifest.Parse(File.ReadAllText(path), problems);
+            var manifest = SpriteManifest.Parse(System.Text.Encoding.UTF8.GetString(_content!.Read(path)), problems);
             foreach (var problem in problems)
             {
                 _log.Log("Sprites: " + problem);
@@ -131,6 +164,7 @@ public sealed class TextureCache : IDisposable
             texture.Dispose();
         }
         _owned.Clear();
+        _atlas.Dispose();
         _sheets.Clear();
     }
 }

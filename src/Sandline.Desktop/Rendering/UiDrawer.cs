@@ -65,11 +65,10 @@ public sealed class UiDrawer
     {
         var o = RingGap + RingWidth;
         var outer = new XnaRectangle(around.X - o, around.Y - o, around.Width + (2 * o), around.Height + (2 * o));
-        var pixel = _textures.Pixel;
-        batch.Draw(pixel, new XnaRectangle(outer.X, outer.Y, outer.Width, RingWidth), FocusRing);
-        batch.Draw(pixel, new XnaRectangle(outer.X, outer.Bottom - RingWidth, outer.Width, RingWidth), FocusRing);
-        batch.Draw(pixel, new XnaRectangle(outer.X, outer.Y, RingWidth, outer.Height), FocusRing);
-        batch.Draw(pixel, new XnaRectangle(outer.Right - RingWidth, outer.Y, RingWidth, outer.Height), FocusRing);
+        _textures.Fill(batch, new XnaRectangle(outer.X, outer.Y, outer.Width, RingWidth), FocusRing);
+        _textures.Fill(batch, new XnaRectangle(outer.X, outer.Bottom - RingWidth, outer.Width, RingWidth), FocusRing);
+        _textures.Fill(batch, new XnaRectangle(outer.X, outer.Y, RingWidth, outer.Height), FocusRing);
+        _textures.Fill(batch, new XnaRectangle(outer.Right - RingWidth, outer.Y, RingWidth, outer.Height), FocusRing);
     }
 
     private void DrawWidgets(SpriteBatch batch, GameObject go, RectangleF area)
@@ -102,12 +101,12 @@ public sealed class UiDrawer
     private void DrawSlider(SpriteBatch batch, Slider slider, RectangleF area)
     {
         var outer = area.Round();
-        batch.Draw(_textures.Pixel, outer, slider.BackgroundColor.ToXna());
+        _textures.Fill(batch, outer, slider.BackgroundColor.ToXna());
         var inset = Math.Min(2, Math.Min(outer.Width, outer.Height) / 4);
         var fillWidth = (int)MathF.Round((outer.Width - (2 * inset)) * Math.Clamp(slider.NormalizedValue, 0f, 1f));
         if (fillWidth > 0)
         {
-            batch.Draw(_textures.Pixel, new XnaRectangle(outer.X + inset, outer.Y + inset, fillWidth, outer.Height - (2 * inset)), slider.FillColor.ToXna());
+            _textures.Fill(batch, new XnaRectangle(outer.X + inset, outer.Y + inset, fillWidth, outer.Height - (2 * inset)), slider.FillColor.ToXna());
         }
     }
 
@@ -121,7 +120,7 @@ public sealed class UiDrawer
         }
         if (sprite is not { } s)
         {
-            batch.Draw(_textures.Pixel, target, colour);
+            _textures.Fill(batch, target, colour);
             return;
         }
         if (_textures.Sheet(s.Sheet) is not { } sheet)

@@ -37,8 +37,11 @@ public sealed class UiOrder
         {
             results.Add(go);
         }
-        foreach (var child in go.Children)
+        // An index loop: a foreach over the read-only list would make an enumerator per object, every frame.
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.Exists && child.ActiveSelf)
             {
                 Visit(child, results);

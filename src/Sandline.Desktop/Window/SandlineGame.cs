@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Sandline.Desktop.Boot;
 using Sandline.Desktop.Devices;
+using Sandline.Desktop.Diagnostics;
 using Sandline.Desktop.Output;
 using Sandline.Desktop.Rendering;
 using Sandline.Desktop.Watch;
@@ -39,6 +40,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private string? _shotNotice;
     private long _shotNoticeUntil;
     private bool _shownFirstFrame;
+    private bool _showStats;
+    private string? _statsLine;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath, (ContentWatcher Watcher, ContentReload Reload)? watch = null)
     {
@@ -47,9 +50,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _reload = watch?.Reload;
         _frameLimit = frameLimit;
         _screenshotPath = screenshotPath;
-        _settingsNotice = session.SettingsProblem is { } problem
-            ? "Saved settings could not be read and were kept aside; playing with defaults. " + problem
-            : session.OptionsProblem;
+        // The store's sentence says what happened (kept aside, or not saved at all), once.
+        _settingsNotice = session.SettingsProblem ?? session.OptionsProblem;
         var graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,
@@ -97,6 +99,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _session.Stats.BeginUpdate();
         var padWasConnected = _devices.PadConnected;
         _devices.Read(IsActive);
         HandleWindowKeys();
@@ -118,7 +121,9 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 try
                 {
-                    _session.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+                    // Every update of the fixed step is one headless frame exactly (the first, which the framework
+                    // calls with no time passed, included), so a recorded window session replays headless.
+                    _session.Frame(IsFixedTimeStep ? Headless.HeadlessRunner.FrameTime : (float)gameTime.ElapsedGameTime.TotalSeconds);
                 }
                 catch (Exception e) when (e is not OutOfMemoryException)
                 {
@@ -129,6 +134,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _finishing = _framesRun >= _frameLimit || _session.Runtime.QuitRequested;
         }
         base.Update(gameTime);
+        _session.Stats.EndUpdate();
     }
 
     protected override void Draw(GameTime gameTime)
@@ -137,6 +143,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             return;
         }
+        _session.Stats.BeginDraw();
         try
         {
             if (_session.StartupError is { } error)
@@ -147,7 +154,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             {
                 var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
                 notice ??= _framesRun < _shotNoticeUntil ? _shotNotice : null;
-                _renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing);
+                _renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing, _showStats ? StatsLine() : null);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -156,6 +163,10 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _renderer.DrawError(_session.StartupError!);
         }
         _renderer.Present(_display.Letterbox);
+        _session.Stats.EndDraw();
+        // The device counts since its last present, which comes right after this.
+        var metrics = GraphicsDevice.Metrics;
+        _session.Stats.EndFrame(metrics.DrawCount, metrics.SpriteCount);
         if (_screenshotAsked)
         {
             _screenshotAsked = false;
@@ -167,6 +178,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             _shownFirstFrame = true;
             // How long a player waits for the first picture: the release's start-up figure.
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _session.Stats.FirstFrameShown(since.TotalMilliseconds);
             _session.Runtime.Log.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {since.TotalMilliseconds:0} ms after the game started"));
         }
         if (_finishing)
@@ -254,6 +266,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _display.ToggleFullScreen();
         }
+        if (_devices.WentDown(Keys.F3))
+        {
+            _showStats = !_showStats;
+            _statsLine = null;
+        }
         _screenshotAsked |= _devices.WentDown(Keys.F12);
         if (_session.Ads.IsShowing)
         {
@@ -278,6 +295,16 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         }
         _mouseWasDown = mouseDown;
         _padBackWasDown = padBack;
+    }
+
+    /// <summary>The overlay's line, made again twice a second so that showing it costs next to nothing.</summary>
+    private string StatsLine()
+    {
+        if (_statsLine is null || _session.Stats.Frames % (FrameStats.WindowFrames / 2) == 0)
+        {
+            _statsLine = FrameStats.Describe(_session.Stats.Recent());
+        }
+        return _statsLine;
     }
 
     private void Stop(string what, Exception error)

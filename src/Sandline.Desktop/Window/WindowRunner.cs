@@ -3,12 +3,16 @@ using Sandline.Desktop.CommandLine;
 using Sandline.Desktop.Devices;
 using Sandline.Desktop.Watch;
 using Sandline.Desktop.Output;
+using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
 
 /// <summary>Starts the game in a window and, when the window closes, leaves the summary behind.</summary>
 public static class WindowRunner
 {
+    /// <summary>Said once on the error stream when the machine has no sound device (the log has the reason).</summary>
+    public const string SilentNotice = "Sandline: no sound device was found; the game runs silent.";
+
     public const string LogFileName = "sandline.log";
 
     /// <summary>
@@ -41,7 +45,15 @@ public static class WindowRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(errors);
-        var boot = GameBoot.Start(WithDefaultLog(options), SoundDevice.Open);
+        var boot = GameBoot.Start(WithDefaultLog(options), (log, contentRoot) =>
+        {
+            var sound = SoundDevice.Open(log, contentRoot);
+            if (sound is SilentSoundDevice)
+            {
+                errors.WriteLine(SilentNotice);
+            }
+            return sound;
+        });
         if (boot.Session is not { } session)
         {
             errors.WriteLine("Sandline: " + boot.Message);
@@ -61,7 +73,7 @@ public static class WindowRunner
                 {
                     session.Runtime.Log.Log($"Watching {watcher.Root} for changes");
                 }
-                using var game = new SandlineGame(session, options.Frames, options.ScreenshotFile,
+                using var game = new SandlineGame(session, session.FrameLimit, options.ScreenshotFile,
                     watcher is null ? null : (watcher, new ContentReload(session, options)));
                 game.Run();
                 screenshotProblem = game.ScreenshotProblem;
@@ -72,10 +84,10 @@ public static class WindowRunner
                 var message = $"Sandline: the window could not be opened: {e.GetType().Name}: {e.Message} (--headless runs without one)";
                 errors.WriteLine(message);
                 session.Runtime.Log.Log(message);
-                RunOutputs.WriteSummary(session, options.SummaryFile, errors);
+                RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf);
                 return ExitCodes.Failed;
             }
-            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors);
+            var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf) & RunOutputs.WriteRecording(session, options.RecordFile, errors);
             if (screenshotProblem is not null)
             {
                 errors.WriteLine(screenshotProblem);

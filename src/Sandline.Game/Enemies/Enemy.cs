@@ -31,6 +31,7 @@ public class Enemy : Component
     public SoundClip? firesound;
 
     /// <summary>Bullets per volley.</summary>
+    [AtMost(LevelLimits.MaxBulletsPerShot)]
     public int peluruamount = 1;
 
     /// <summary>Engagement distance in world units: runs while farther, fires when closer.</summary>

@@ -57,7 +57,12 @@ public static class RunSummary
             errors = runtime.ContainedErrors,
             assisted = runtime.AssistedThisScene,
         };
-        return JsonSerializer.Serialize(summary, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.Serialize(summary, new JsonSerializerOptions
+        {
+            WriteIndented = true,
+            // A position gone to infinity is still what the run ended with; the summary must say so, not fail.
+            NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        });
     }
 
     private static void CollectActive(GameObject go, List<string> names)

@@ -11,7 +11,12 @@ public class MenuPanels : Component
 
     public SoundClip? clickSound;
 
-    protected override void Start() => source = GetComponent<AudioSource>();
+    protected override void Start()
+    {
+        source = GetComponent<AudioSource>();
+        // Left from a death screen or a win panel, the game would otherwise come to the title paused.
+        Time.TimeScale = 1f;
+    }
 
     /// <summary>Shows the panel named <paramref name="panel"/> and hides the others; an unknown name changes nothing.</summary>
     public void Show(string panel)

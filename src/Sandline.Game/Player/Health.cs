@@ -54,6 +54,9 @@ public class Health : Component, IHealthReadout
     [ObjectName]
     public string controllerName = "MobileSingleStickControl";
 
+    /// <summary>Dead or dying: the bar is empty (a revive fills it again).</summary>
+    public bool IsDown => slider is { Value: <= 0f };
+
     /// <summary>The bar's value, for run summaries; 0 without a bar.</summary>
     public float CurrentHealth => slider?.Value ?? 0f;
 

@@ -43,6 +43,7 @@ public abstract class WeaponTrigger : Component
 
     public CameraShake? shake;
 
+    [AtMost(LevelLimits.MaxBulletsPerShot)]
     public int peluruamount = 1;
 
     /// <summary>How hard each shot shakes the camera; 1 is the common jolt.</summary>

@@ -12,8 +12,13 @@ public class PanelSwitch : Component
 
     public GameObject? controls;
 
+    /// <summary>Refused over a screen that holds the game still, which closing would set going again.</summary>
     public void Open()
     {
+        if (StillScreen.HoldsGameBesides(panel, Time.TimeScale))
+        {
+            return;
+        }
         panel?.SetActive(true);
         controls?.SetActive(false);
         Time.TimeScale = 0f;

@@ -52,7 +52,7 @@ public partial class ShopControlScript : Component
         MoneyAmountText?.ShowNumber(string.Empty, money);
         DiamondText?.ShowNumber(string.Empty, Diamond);
         DiamondText1?.ShowNumber(DiamondPrefix, Diamond);
-        if (Input.GetKey(TouchControls.Digit1Key))
+        if (Input.GetKey(TouchControls.Digit1Key) && !StillScreen.HoldsGameBesides(ShopMenu, Time.TimeScale))
         {
             ShopMenu?.SetActive(true);
             Time.TimeScale = 0f;
@@ -90,9 +90,13 @@ public partial class ShopControlScript : Component
         source?.PlayOneShot(ShopSound);
     }
 
-    /// <summary>Opens the shop on its first page; the game's speed is left as it is.</summary>
+    /// <summary>Opens the shop on its first page; the game's speed is left as it is. Refused over a screen that holds the game still.</summary>
     public void Back()
     {
+        if (StillScreen.HoldsGameBesides(ShopMenu, Time.TimeScale))
+        {
+            return;
+        }
         ShopMenu?.SetActive(true);
         Control?.SetActive(false);
         panel2?.SetActive(false);

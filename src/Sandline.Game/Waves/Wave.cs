@@ -11,6 +11,7 @@ public sealed class Wave
 
     /// <summary>Enemies still to spawn; the level's value is used up during play.</summary>
     [Above(0)]
+    [AtMost(LevelLimits.MaxEnemiesPerWave)]
     public int noOfEnemies;
 
     [AtLeast(1)]

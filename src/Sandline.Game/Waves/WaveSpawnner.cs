@@ -51,6 +51,7 @@ public class WaveSpawnner : Component
     // each out in the frame a routine of its own would have, so the win costs no memory per frame.
     private readonly Queue<double> _finishAt = new();
     private Routine? _finishes;
+    private Health? _player;
 
     protected override void Start()
     {
@@ -72,6 +73,11 @@ public class WaveSpawnner : Component
         }
         if (currentWaveNumber + 1 == waves.Count)
         {
+            if (PlayerDown())
+            {
+                // A dead player has not won: the death screen stays alone, and a revive lets the finish go on.
+                return;
+            }
             Debug.Log(FinishMessage);
             StartShooter();
             Time.TimeScale = FinishTimeScale;
@@ -119,6 +125,15 @@ public class WaveSpawnner : Component
         }
     }
 
+    private bool PlayerDown()
+    {
+        if (_player is not { GameObject.Exists: true })
+        {
+            _player = FindWithTag("Player")?.GetComponent<Health>();
+        }
+        return _player is { IsDown: true };
+    }
+
     private void StartShooter()
     {
         if (_finishes is not { IsRunning: true })
@@ -147,6 +162,11 @@ public class WaveSpawnner : Component
 
     private void Finish()
     {
+        if (PlayerDown())
+        {
+            // Killed while the finish waited; once revived, the next frame queues it again.
+            return;
+        }
         Youwin?.SetActive(true);
         Time.TimeScale = 0f;
     }

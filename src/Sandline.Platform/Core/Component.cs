@@ -50,9 +50,6 @@ public abstract class Component
     internal bool Removed;
     internal bool QueuedForStart;
 
-    // When the component joined its scene: orders the components of one object.
-    internal long AddOrder;
-
     public GameObject GameObject
     {
         get => _gameObject;

@@ -15,7 +15,6 @@ internal sealed class Lifecycle
     private readonly List<Component> _frame = new();
     private readonly List<Component> _late = new();
     private int _constructionDepth;
-    private long _added;
 
     // The list index of the component whose step is running, for the fault guard.
     private int _running;
@@ -46,7 +45,6 @@ internal sealed class Lifecycle
     public void Added(Component component)
     {
         component.Hooks = ComponentHookCache.For(component.GetType());
-        component.AddOrder = ++_added;
         _scene.Indexes.Added(component);
         if (_constructionDepth > 0)
         {

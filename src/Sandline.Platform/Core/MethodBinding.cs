@@ -46,7 +46,8 @@ public sealed class MethodBinding
             {
                 continue;
             }
-            target.Scene.Runtime.Invoke(component, c => Call(method, c), Method);
+            var runtime = target.Scene.Runtime;
+            runtime.Guards.Nested(ToString(), () => runtime.Invoke(component, c => Call(method, c), Method));
             return true;
         }
         return false;

@@ -59,8 +59,13 @@ public sealed class Scene
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        var byObject = a.GameObject.Order.CompareTo(b.GameObject.Order);
-        return byObject != 0 ? byObject : a.AddOrder.CompareTo(b.AddOrder);
+        if (a.GameObject != b.GameObject)
+        {
+            return a.GameObject.Order.CompareTo(b.GameObject.Order);
+        }
+        // Components join the end of their object's list, which keeps them in the order they came.
+        var components = a.GameObject.ComponentList;
+        return components.IndexOf(a).CompareTo(components.IndexOf(b));
     }
 
     /// <summary>Every object of the scene in creation order, inactive ones included.</summary>
@@ -105,6 +110,14 @@ public sealed class Scene
         Lifecycle.BeginConstruction();
         try
         {
+            if (!Runtime.Guards.MaySpawn(template.Name))
+            {
+                // Callers expect an object; an empty, inactive one that leaves at the frame's end spawns nothing further.
+                var refused = CreateObject(template.Name, parent);
+                refused.SetActive(false);
+                Destroy(refused);
+                return refused;
+            }
             var root = parent is null && template.CopiesReusable && TakeFromPool(template) is { } record ? Reuse(record) : Build(template, parent);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;

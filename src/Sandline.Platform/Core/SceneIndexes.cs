@@ -48,6 +48,7 @@ internal sealed class SceneIndexes
     public List<GameObject>? Named(string name) => _byName.GetValueOrDefault(name);
 
     /// <summary>Files the object under its name, in scene order (a renamed object takes its place by age).</summary>
+
     public void AddName(GameObject go)
     {
         if (!_byName.TryGetValue(go.Name, out var list))

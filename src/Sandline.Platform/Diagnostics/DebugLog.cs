@@ -14,6 +14,7 @@ public sealed class DebugLog : IDisposable
 
     private readonly LineWindow _lines = new(LinesKept);
     private StreamWriter? _file;
+    private string? _filePath;
 
     /// <summary>The latest lines (at most <see cref="LinesKept"/>) in the order written.</summary>
     public IReadOnlyList<string> Lines => _lines;
@@ -24,20 +25,60 @@ public sealed class DebugLog : IDisposable
     /// <summary>Also append every line to <paramref name="path"/>, flushed per line.</summary>
     public void WriteTo(string path)
     {
-        _file?.Dispose();
+        DropFile();
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
         {
             Directory.CreateDirectory(directory);
         }
         _file = new StreamWriter(path, append: false) { AutoFlush = true };
+        _filePath = path;
     }
+
+    /// <summary>Whether lines still reach the file given to <see cref="WriteTo"/>.</summary>
+    public bool WritesFile => _file is not null;
 
     public void Log(string message)
     {
         _lines.Add(message);
-        _file?.WriteLine(message);
+        WriteToFile(message);
         LineWritten?.Invoke(message);
+    }
+
+    // A full disk or a vanished drive must not end the game: the log goes on in memory, and
+    // says so once, in memory and to whoever listens.
+    private void WriteToFile(string message)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+        try
+        {
+            _file.WriteLine(message);
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            var notice = $"The log file {_filePath} could not be written ({e.Message}); the log goes on in memory only.";
+            DropFile();
+            _lines.Add(notice);
+            LineWritten?.Invoke(notice);
+        }
+    }
+
+    private void DropFile()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // Disposing flushes; the same disk that failed the write may fail this too.
+        }
     }
 
     /// <summary>How many lines equal <paramref name="message"/> exactly.</summary>
@@ -56,9 +97,5 @@ public sealed class DebugLog : IDisposable
 
     public bool Contains(string message) => Count(message) > 0;
 
-    public void Dispose()
-    {
-        _file?.Dispose();
-        _file = null;
-    }
+    public void Dispose() => DropFile();
 }

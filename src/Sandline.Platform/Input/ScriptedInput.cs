@@ -15,9 +15,21 @@ namespace Sandline.Platform;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    /// <summary>A script file larger than this is no script (a recording of a long session is far smaller).</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private readonly List<HoldRule> _holds = new();
     private readonly List<ClickRule> _clicks = new();
     private readonly List<TapRule> _taps = new();
+
+    /// <summary>The seed of the run a recording came from ("seed N"); null in a hand-written script.</summary>
+    public int? Seed { get; private set; }
+
+    /// <summary>The scene a recording started in ("scene NAME").</summary>
+    public string? Scene { get; private set; }
+
+    /// <summary>How many frames a recording lasted ("frames N").</summary>
+    public long? Frames { get; private set; }
 
     /// <summary>Controls held now by a test, on top of the script.</summary>
     public Controls Held { get; set; }
@@ -108,6 +120,10 @@ public sealed class ScriptedInput : IInputSource
 
     private static void ParseRule(ScriptedInput input, string[] words)
     {
+        if (ParseSetting(input, words))
+        {
+            return;
+        }
         if (words.Length >= 2 && words[1] == "click")
         {
             if (words.Length != 4)
@@ -163,23 +179,56 @@ public sealed class ScriptedInput : IInputSource
         input.Hold(from, to, controls, axis);
     }
 
-    private static Controls ParseControl(string word) => word switch
+    /// <summary>The script's word for each control, in the order scripts list them.</summary>
+    public static IReadOnlyList<(Controls Control, string Word)> ControlWords { get; } =
+    [
+        (Controls.Left, "left"), (Controls.Right, "right"), (Controls.Fire, "fire"),
+        (Controls.Reload, "reload"), (Controls.Space, "space"), (Controls.Key1, "key1"),
+        (Controls.MenuUp, "up"), (Controls.MenuDown, "down"), (Controls.Confirm, "enter"),
+        (Controls.Back, "back"), (Controls.Pause, "pause"),
+    ];
+
+    private static Controls ParseControl(string word)
     {
-        "left" => Controls.Left,
-        "right" => Controls.Right,
-        "fire" => Controls.Fire,
-        "reload" => Controls.Reload,
-        "space" => Controls.Space,
-        "key1" => Controls.Key1,
-        "up" => Controls.MenuUp,
-        "down" => Controls.MenuDown,
-        "enter" => Controls.Confirm,
-        "back" => Controls.Back,
-        "pause" => Controls.Pause,
-        "esc" => Controls.Back | Controls.Pause,
-        _ => throw new FormatException(
-            $"unknown control '{word}' (expected left, right, axis=V, fire, reload, space, key1, up, down, enter, back, pause or esc)"),
-    };
+        if (word == "esc")
+        {
+            // The key itself: it goes back in a menu and pauses in play.
+            return Controls.Back | Controls.Pause;
+        }
+        foreach (var (control, name) in ControlWords)
+        {
+            if (name == word)
+            {
+                return control;
+            }
+        }
+        throw new FormatException(
+            $"unknown control '{word}' (expected left, right, axis=V, fire, reload, space, key1, up, down, enter, back, pause or esc)");
+    }
+
+    // A recording says what run it came from, so that playing it needs nothing else.
+    private static bool ParseSetting(ScriptedInput input, string[] words)
+    {
+        if (words.Length != 2 || words[0] is not ("seed" or "scene" or "frames"))
+        {
+            return false;
+        }
+        switch (words[0])
+        {
+            case "seed":
+                input.Seed = int.TryParse(words[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+                    ? seed
+                    : throw new FormatException($"'{words[1]}' is not a seed");
+                break;
+            case "scene":
+                input.Scene = words[1];
+                break;
+            default:
+                input.Frames = ParseFrame(words[1]) is var frames and > 0 ? frames : throw new FormatException("a recording has at least one frame");
+                break;
+        }
+        return true;
+    }
 
     private static long ParseFrame(string word) =>
         long.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 0

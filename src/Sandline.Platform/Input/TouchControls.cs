@@ -37,6 +37,9 @@ public sealed class TouchControls
     /// <summary>True while the rig exists and is hidden: axis and buttons then read released.</summary>
     public bool RigHidden => Rig is { } rig && (!rig.GameObject.Exists || !rig.GameObject.ActiveInHierarchy);
 
+    /// <summary>Raised once every device has filled in a frame (paused frames too), with the frame's number.</summary>
+    internal event Action<long, InputFrame>? Sampled;
+
     internal void Sample(long frame)
     {
         _frame.Clear();
@@ -44,6 +47,7 @@ public sealed class TouchControls
         {
             source.Sample(frame, _frame);
         }
+        Sampled?.Invoke(frame, _frame);
         var previous = _held;
         _held = _frame.Held | _frame.Pressed;
         _down = (_held & ~previous) | _frame.Pressed;

@@ -12,6 +12,7 @@ namespace Sandline.Platform.Levels;
 public sealed class ContentLoader
 {
     private readonly string _root;
+    private readonly ContentFolder _folder;
     private readonly ContentIndex _index;
     private readonly BlueprintReader _reader;
     private readonly SceneReader _scenes;
@@ -25,6 +26,7 @@ public sealed class ContentLoader
     {
         _errors = gatherErrors ? new List<LevelLoadException>() : null;
         _root = Path.GetFullPath(root);
+        _folder = new ContentFolder(_root);
         _index = new ContentIndex(assets, new TypeCatalog(componentAssemblies));
         _reader = new BlueprintReader(_index, ReadTemplate);
         _index.ReadTemplateOnDemand = ReadTemplate;
@@ -103,6 +105,7 @@ public sealed class ContentLoader
         {
             Attempt(() => ReadTemplateNode(file));
         }
+        Attempt(() => TemplateCycles.Check(_templateNodes, _index.Catalog));
         foreach (var name in _templateNodes.Keys.ToList())
         {
             Attempt(() => ReadTemplate(name));
@@ -193,6 +196,7 @@ public sealed class ContentLoader
         {
             var root = _reader.ReadStructure(node, null);
             template.Root = root;
+            SizeChecks.Objects(node, null, $"the template \"{name}\"", [root]);
             _reader.ReadComponents(root, new PathScope(node.Source, root));
         }
         catch (Exception) when (_errors is not null)
@@ -214,8 +218,7 @@ public sealed class ContentLoader
         var manifest = LevelJsonReader.Read(Source(path));
         foreach (var (name, entry, _) in manifest.Members)
         {
-            var frames = entry["frames"] is { Kind: LevelNodeKind.Number } f ? (int)f.Number : 1;
-            _index.SpriteFrames[name] = Math.Max(1, frames);
+            _index.SpriteFrames[name] = entry["frames"] is { } f ? SizeChecks.Frames(f, name) : 1;
             _index.Assets.AddSprite(name);
         }
     }
@@ -237,9 +240,14 @@ public sealed class ContentLoader
     private IEnumerable<string> Files(string folder)
     {
         var path = Path.Combine(_root, folder);
-        return Directory.Exists(path)
-            ? Directory.GetFiles(path, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal)
-            : Enumerable.Empty<string>();
+        try
+        {
+            return _folder.FilesUnder(path, ".json");
+        }
+        catch (UnsafeFileException error)
+        {
+            throw new LevelLoadException($"{folder}:1:1", null, null, error.Message);
+        }
     }
 
     private LevelSource Source(string path)
@@ -247,7 +255,7 @@ public sealed class ContentLoader
         var relative = Path.GetRelativePath(_root, path).Replace('\\', '/');
         try
         {
-            return new LevelSource(relative, File.ReadAllBytes(path));
+            return new LevelSource(relative, _folder.Read(path));
         }
         catch (IOException error)
         {

@@ -69,7 +69,7 @@ internal sealed class ControllerReader
             {
                 throw Error(sheetNode, where, "sprite", $"there is no sprite named \"{sheet}\"");
             }
-            var frames = node["frames"] is { Kind: LevelNodeKind.Number } f ? (int)f.Number :
+            var frames = node["frames"] is { } f ? SizeChecks.Frames(f, where) :
                 _index.SpriteFrames.GetValueOrDefault(sheet, 1);
             if (_index.SpriteFrames.TryGetValue(sheet, out var available) && frames > available)
             {

@@ -12,6 +12,10 @@ internal static class FieldRules
         {
             throw site.Error(node, $"must be above {above.Bound}, got {node.Describe()}");
         }
+        if (member.GetCustomAttribute<AtMostAttribute>() is { } atMost && node.Kind == LevelNodeKind.Number && node.Number > atMost.Bound)
+        {
+            throw site.Error(node, $"must be at most {atMost.Bound} ({LevelLimits.Documentation}), got {node.Describe()}");
+        }
         if (member.GetCustomAttribute<AtLeastAttribute>() is { } atLeast && node.Kind == LevelNodeKind.Array && node.Items.Count < atLeast.Count)
         {
             throw site.Error(node, $"needs at least {atLeast.Count} entr{(atLeast.Count == 1 ? "y" : "ies")}, got {node.Items.Count}");

@@ -68,6 +68,8 @@ internal sealed class SceneReader
     /// <summary>Compiles the components of <paramref name="own"/> and the file's overrides, with paths checked against <paramref name="all"/>.</summary>
     private void Compile(SceneBlueprint scene, IEnumerable<ObjectBlueprint> own, List<ObjectBlueprint> all, LevelNode file, string describe)
     {
+        var listed = file["objects"] is not null ? "objects" : file["places"] is not null ? "places" : null;
+        SizeChecks.Objects(listed is null ? file : file[listed]!, listed, describe, all);
         var scope = new PathScope(file.Source, all);
         foreach (var root in own)
         {

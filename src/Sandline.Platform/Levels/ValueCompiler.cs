@@ -24,6 +24,11 @@ internal sealed class ValueCompiler
             {
                 throw site.Error(node, $"expected {Describe(type)}, got null");
             }
+            // Only a reference may be left empty; code reads texts, lists and records without asking.
+            if (type == typeof(string) || type.IsArray || TypeCatalog.IsList(type) || _index.Catalog.IsDataClass(type))
+            {
+                throw site.Error(node, "must be set, got null");
+            }
             return CompiledValue.Constant(null);
         }
         var underlying = Nullable.GetUnderlyingType(type);
@@ -118,6 +123,10 @@ internal sealed class ValueCompiler
             }
             return (int)node.Number;
         }
+        if (type == typeof(float) && !float.IsFinite((float)node.Number))
+        {
+            throw site.Error(node, $"expected a number from -{float.MaxValue} to {float.MaxValue}, got {node.Describe()}");
+        }
         return type == typeof(float) ? (object)(float)node.Number : node.Number;
     }
 
@@ -126,7 +135,7 @@ internal sealed class ValueCompiler
 
     private static float[] Floats(LevelNode node, FieldSite site, int count)
     {
-        if (node.Kind != LevelNodeKind.Array || node.Items.Count != count || node.Items.Any(i => i.Kind != LevelNodeKind.Number || !double.IsFinite(i.Number)))
+        if (node.Kind != LevelNodeKind.Array || node.Items.Count != count || node.Items.Any(i => i.Kind != LevelNodeKind.Number || !float.IsFinite((float)i.Number)))
         {
             throw site.Error(node, $"expected a list of {count} numbers, got {node.Describe()}");
         }
@@ -186,6 +195,14 @@ internal sealed class ValueCompiler
         if (node.Kind != LevelNodeKind.Array)
         {
             throw site.Error(node, $"expected a list, got {node.Describe()}");
+        }
+        if (node.Items.Count > LevelLimits.MaxListEntries)
+        {
+            throw site.Error(node, $"a list of {node.Items.Count} entries; a list may have at most {LevelLimits.MaxListEntries} ({LevelLimits.Documentation})");
+        }
+        if (node.Items.FindIndex(i => i.Kind == LevelNodeKind.Null) is var empty and >= 0)
+        {
+            throw site.Item(empty).Error(node.Items[empty], "a list entry must be set, got null");
         }
         var element = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
         var items = node.Items.Select((item, i) => Compile(element, item, site.Item(i))).ToArray();

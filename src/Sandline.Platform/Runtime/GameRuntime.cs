@@ -54,6 +54,7 @@ public sealed class GameRuntime : IDisposable
         Ads = options.Ads ?? new NoAdService();
         Assets = options.Assets ?? new AssetLibrary();
         ErrorPolicy = options.ErrorPolicy;
+        Guards = new RuntimeGuards(this);
         Version = options.Version;
         Scenes = new SceneManager(this, options.Scenes);
         Scenes.SetInitial(new Scene(this, "empty", -1));
@@ -114,6 +115,7 @@ public sealed class GameRuntime : IDisposable
 
     public ComponentErrorPolicy ErrorPolicy { get; set; }
 
+    public RuntimeGuards Guards { get; }
     /// <summary>The game's version ("dev" when the host gave none).</summary>
     public string Version { get; }
 

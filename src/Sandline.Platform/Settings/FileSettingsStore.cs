@@ -23,6 +23,9 @@ public sealed class FileSettingsStore : ISettingsStore
     private const string DamagedMarker = ".damaged-";
     private const int MaxDamagedNameAttempts = 1000;
 
+    // A settings file of integers is a few hundred bytes; anything near this is not one.
+    private const long MaxFileBytes = 1024 * 1024;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
     private readonly TimeProvider _clock;
@@ -132,7 +135,9 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception e) when (IsDiskProblem(e))
         {
             _log.Log($"Settings folder {DirectoryPath} could not be created ({e.Message}); settings will not be saved.");
-            Problem = $"Settings cannot be saved: the folder {DirectoryPath} could not be created.";
+            Problem = File.Exists(DirectoryPath)
+                ? $"Settings will not be saved: {DirectoryPath} is a file, not a folder. Nothing was changed; the game goes on with default settings."
+                : $"Settings will not be saved: the folder {DirectoryPath} could not be created. The game goes on with default settings.";
             return;
         }
         RemoveLeftoverTempFiles();
@@ -140,7 +145,7 @@ public sealed class FileSettingsStore : ISettingsStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = SafeFile.ReadAllBytes(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -154,8 +159,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
         if (!SettingsFileFormat.TryParse(bytes, out var values, out var error))
         {
-            KeepAside(error);
-            return;
+            KeepAside(error, valuesKept: values.Count > 0);
         }
         foreach (var (key, value) in values)
         {
@@ -164,8 +168,9 @@ public sealed class FileSettingsStore : ISettingsStore
     }
 
     /// <summary>Moves the unreadable file to a name of its own, so no later save can replace it.</summary>
-    private void KeepAside(string reason)
+    private void KeepAside(string reason, bool valuesKept = false)
     {
+        var goesOn = valuesKept ? "the values it holds (the last of each key given twice)" : "default settings";
         var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         Exception? failure = null;
         for (var attempt = 1; attempt <= MaxDamagedNameAttempts; attempt++)
@@ -180,8 +185,8 @@ public sealed class FileSettingsStore : ISettingsStore
                 // No overwrite: an earlier damaged copy under this name is as precious as this one.
                 File.Move(FilePath, target, overwrite: false);
                 DirectorySync.TrySync(DirectoryPath);
-                _log.Log($"Settings file {FilePath} could not be read ({reason}); kept it as {target} and started with default settings.");
-                Problem = $"Your saved settings could not be read and were kept as {target}. The game goes on with default settings.";
+                _log.Log($"Settings file {FilePath} could not be read ({reason}); kept it as {target} and started with {goesOn}.");
+                Problem = $"Your saved settings could not be read and were kept as {target}. The game goes on with {goesOn}.";
                 return;
             }
             catch (IOException) when (File.Exists(target))
@@ -197,7 +202,7 @@ public sealed class FileSettingsStore : ISettingsStore
         _savingDisabled = true;
         var why = failure?.Message ?? "no free name was left";
         _log.Log($"Settings file {FilePath} could not be read ({reason}) and could not be kept aside ({why}); settings will not be saved this session, so that it is not overwritten.");
-        Problem = $"Your saved settings in {FilePath} could not be read. The game goes on with default settings and will not save them until the file is fixed or removed.";
+        Problem = $"Your saved settings in {FilePath} could not be read. The game goes on with {goesOn} and will not save them until the file is fixed or removed.";
     }
 
     private void Save()

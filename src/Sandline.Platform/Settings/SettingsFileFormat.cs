@@ -12,7 +12,9 @@ internal static class SettingsFileFormat
 
     /// <summary>
     /// Reads <paramref name="bytes"/>; on failure <paramref name="error"/> says what is wrong
-    /// in words a player can pass on, and <paramref name="values"/> is empty.
+    /// in words a player can pass on, and <paramref name="values"/> is empty, except for a key
+    /// given twice: that file is still damaged, but its values are all there (the last of each
+    /// key, as a JSON reader takes them), so <paramref name="values"/> holds them.
     /// </summary>
     public static bool TryParse(byte[] bytes, out Dictionary<string, int> values, out string error)
     {
@@ -38,8 +40,13 @@ internal static class SettingsFileFormat
                 error = $"expected an object of keys and integers at the top, found {Describe(root.ValueKind)}";
                 return false;
             }
+            string? twice = null;
             foreach (var property in root.EnumerateObject())
             {
+                if (values.ContainsKey(property.Name))
+                {
+                    twice ??= property.Name;
+                }
                 if (property.Value.ValueKind != JsonValueKind.Number)
                 {
                     error = $"the value of \"{property.Name}\" is {Describe(property.Value.ValueKind)}, not an integer";
@@ -51,6 +58,11 @@ internal static class SettingsFileFormat
                     return false;
                 }
                 values[property.Name] = value;
+            }
+            if (twice is not null)
+            {
+                error = $"the key \"{twice}\" is given more than once";
+                return false;
             }
         }
         // Invalid UTF-8 inside a key surfaces only when the key is decoded, as a different exception.

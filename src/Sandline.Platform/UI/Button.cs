@@ -37,9 +37,11 @@ public sealed class Button : Component, ICallList
         {
             return false;
         }
-        PressCount++;
-        ICallList.InvokeAll(this, OnClick);
-        Clicked?.Invoke();
-        return true;
+        return GameObject.Scene.Runtime.Guards.Nested($"a press of {GameObject.Path}", () =>
+        {
+            PressCount++;
+            ICallList.InvokeAll(this, OnClick);
+            Clicked?.Invoke();
+        });
     }
 }

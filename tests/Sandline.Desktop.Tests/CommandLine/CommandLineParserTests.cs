@@ -30,6 +30,7 @@ public class CommandLineParserTests
         { ["--log", "game.log", "--summary", "s.json"], new LaunchOptions { LogFile = "game.log", SummaryFile = "s.json" } },
         { ["--mute"], new LaunchOptions { Mute = true } },
         { ["--autoplay"], new LaunchOptions { Autoplay = true } },
+        { ["--headless", "--perf"], new LaunchOptions { Headless = true, Perf = true } },
         { ["--headless", "--autoplay", "--input", "script"], new LaunchOptions { Headless = true, Autoplay = true, InputFile = "script" } },
         { ["--check-content", "--content", "mine"], new LaunchOptions { CheckContent = true, ContentDirectory = "mine" } },
         { ["--watch", "--scene", "arena"], new LaunchOptions { Watch = true, Scene = "arena" } },

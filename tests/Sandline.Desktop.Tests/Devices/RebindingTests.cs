@@ -37,8 +37,10 @@ public class RebindingTests
         var bindings = Fresh(out _);
         Assert.False(bindings.TryBindPad(BindableAction.Fire, (int)Buttons.A));
         Assert.Equal("A already gives JUMP; FIRE stays J / X.", bindings.Message);
-        Assert.True(bindings.TryBindPad(BindableAction.Shop, (int)Buttons.Y));
-        Assert.Equal("1 / Y", bindings.Describe(BindableAction.Shop));
+        Assert.False(bindings.TryBindPad(BindableAction.Grenade, (int)Buttons.Y));
+        Assert.Equal("Y already gives SHOP; GRENADE stays G / B.", bindings.Message);
+        Assert.True(bindings.TryBindPad(BindableAction.Shop, (int)Buttons.RightShoulder));
+        Assert.Equal("1 / RB", bindings.Describe(BindableAction.Shop));
     }
 
     [Fact]
@@ -70,6 +72,22 @@ public class RebindingTests
         {
             var state = new KeyboardState(key);
             Assert.Equal(DeviceControls.FromKeyboard(state), DeviceBindings.FromKeyboard(state, bindings));
+        }
+    }
+
+    [Fact]
+    public void The_pad_defaults_through_the_bindings_read_as_the_fixed_defaults_do()
+    {
+        var bindings = Fresh(out _);
+        Buttons[] buttons = [Buttons.A, Buttons.B, Buttons.X, Buttons.Y, Buttons.DPadLeft, Buttons.DPadRight, Buttons.LeftShoulder];
+        foreach (var button in buttons)
+        {
+            var dpad = new GamePadDPad(ButtonState.Released, ButtonState.Released,
+                button == Buttons.DPadLeft ? ButtonState.Pressed : ButtonState.Released,
+                button == Buttons.DPadRight ? ButtonState.Pressed : ButtonState.Released);
+            var pad = new GamePadState(new GamePadThumbSticks(Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Vector2.Zero),
+                new GamePadTriggers(0f, 0f), new GamePadButtons(button), dpad);
+            Assert.Equal(DeviceControls.FromGamePad(pad, out _), DeviceBindings.FromGamePad(pad, bindings, out _));
         }
     }
 }

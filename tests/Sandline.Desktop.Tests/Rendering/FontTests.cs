@@ -71,4 +71,14 @@ public class FontTests
 
         Assert.StartsWith("font.json", error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("\"file\": \"f.png\"", "\"file\": \"/etc/passwd\"")]
+    [InlineData("\"file\": \"f.png\"", "\"file\": \"../../secret.png\"")]
+    [InlineData("\"file\": \"f.png\"", "\"file\": \"f.png\", \"outlineFile\": \"../f.png\"")]
+    public void The_font_files_must_lie_beside_font_json(string find, string replace)
+    {
+        var error = Assert.Throws<FormatException>(() => FontMetrics.Parse(Tiny.Replace(find, replace, StringComparison.Ordinal)));
+        Assert.Contains("must name a file beside font.json", error.Message, StringComparison.Ordinal);
+    }
 }

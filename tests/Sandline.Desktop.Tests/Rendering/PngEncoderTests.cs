@@ -1,3 +1,4 @@
+using Sandline.Platform;
 using Sandline.Desktop.Output;
 using Sandline.Desktop.Tests.Support;
 
@@ -54,5 +55,22 @@ public class PngEncoderTests
         var blocked = dir.Write("file", "not a folder");
         var problem = ScreenshotWriter.Save(Path.Combine(blocked, "x.png"), new byte[4], 1, 1);
         Assert.StartsWith("--screenshot: cannot write", problem, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screenshot_never_replaces_a_link_or_a_special_file()
+    {
+        using var dir = new TempDir();
+        var target = dir.Write("target.png", "kept");
+        var link = dir.File("link.png");
+        File.CreateSymbolicLink(link, target);
+
+        Assert.Contains("is a link", ScreenshotWriter.Save(link, new byte[4], 1, 1), StringComparison.Ordinal);
+        Assert.Contains("is a pipe or a device", ScreenshotWriter.Save("/dev/full", new byte[4], 1, 1), StringComparison.Ordinal);
+
+        Assert.Equal(target, new FileInfo(link).LinkTarget);
+        Assert.Equal("kept", File.ReadAllText(target));
+        Assert.Equal(FileKind.Special, FileKinds.Of("/dev/full"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
 }

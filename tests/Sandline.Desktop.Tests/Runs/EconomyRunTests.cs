@@ -8,12 +8,13 @@ namespace Sandline.Desktop.Tests.Runs;
 public class EconomyRunTests
 {
     // Points of the 1280x720 screen: the HUD's SHOP and WEAPONS buttons, the MP5 on the shop's
-    // weapon page, and in the weapon panel the pistol (always there) and the MP5 (once owned).
+    // weapon page, and in the weapon panel the pistol (always first) and, packed beside it, the
+    // MP5 when it is the only other weapon owned.
     private const string ShopButton = "1200 96";
     private const string WeaponsButton = "1200 146";
     private const string BuyMp5 = "1060 330";
     private const string PanelPistol = "310 275";
-    private const string PanelMp5 = "530 385";
+    private const string PanelMp5 = "530 275";
 
     private static string[] ActiveUi(HeadlessRun run) =>
         [.. run.Summary!.Value.GetProperty("activeUi").EnumerateArray().Select(e => e.GetString()!)];

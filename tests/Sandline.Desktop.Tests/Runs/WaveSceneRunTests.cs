@@ -38,4 +38,25 @@ public class WaveSceneRunTests
         Assert.Contains("GameFinish", File.ReadAllText(log), StringComparison.Ordinal);
         Assert.Equal(summary.GetRawText(), second.Summary!.Value.GetRawText());
     }
+
+    [Fact]
+    public void A_player_killed_as_the_last_wave_ends_never_sees_the_win_panel_over_the_death_screen()
+    {
+        using var dir = new TempDir();
+        var died = 0;
+
+        // Some seeds kill the autoplayer just as the last enemy falls (seed 60 with the levels of
+        // this writing), which once brought the win panel over the death screen.
+        for (var seed = 1; seed <= 60; seed++)
+        {
+            var run = HeadlessRun.Start(dir, "--scene", "waves-1", "--autoplay", "--frames", "4000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+            Assert.Equal(ExitCodes.Ok, run.ExitCode);
+            var summary = run.Summary!.Value;
+            var dead = SummaryReading.Shows(summary, "DeathScreen");
+            Assert.False(dead && SummaryReading.Shows(summary, "Youwin"), $"seed {seed}: {summary.GetRawText()}");
+            died += dead ? 1 : 0;
+        }
+        Assert.True(died > 0, "no seed lost the level, so the death path went untried");
+    }
 }

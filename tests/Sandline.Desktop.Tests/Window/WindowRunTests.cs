@@ -122,6 +122,24 @@ public class WindowRunTests
         Assert.DoesNotContain(File.ReadAllLines(log), l => l.StartsWith("Sound: no audio device", StringComparison.Ordinal));
     }
 
+    [WindowFact]
+    public void A_window_session_recorded_with_record_replays_headless_to_the_same_summary()
+    {
+        using var dir = new TempDir();
+        var script = dir.Write("play.txt", "1-90 right\n91-91 space\n100-400 fire\n200 tap space\n");
+        var record = dir.File("session.txt");
+        var windowSummary = dir.File("window.json");
+        var headlessSummary = dir.File("headless.json");
+
+        var window = RunInWindow("--scene", "waves-1", "--frames", "900", "--autoplay", "--input", script, "--seed", "2", "--mute",
+            "--record", record, "--summary", windowSummary, "--settings-dir", dir.File("saves-window"));
+        var replay = DesktopExe.Run(["--headless", "--input", record, "--summary", headlessSummary, "--settings-dir", dir.File("saves-headless")], Generous);
+
+        Assert.True(window.ExitCode == 0, $"exit {window.ExitCode}\n{window.Errors}");
+        Assert.True(replay.ExitCode == 0, $"exit {replay.ExitCode}\n{replay.Errors}");
+        Assert.Equal(File.ReadAllBytes(windowSummary), File.ReadAllBytes(headlessSummary));
+    }
+
     [Fact]
     public void A_bad_option_value_prints_the_usage_and_exits_2()
     {

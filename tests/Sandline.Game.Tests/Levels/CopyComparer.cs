@@ -13,7 +13,7 @@ namespace Sandline.Game.Tests;
 internal sealed class CopyComparer
 {
     // Numbers handed out in order of creation; each copy has its own by design.
-    private static readonly HashSet<string> Numbering = ["<Id>k__BackingField", "<Order>k__BackingField", "AddOrder"];
+    private static readonly HashSet<string> Numbering = ["<Id>k__BackingField", "<Order>k__BackingField"];
 
     // Engine bookkeeping that is not part of a copy's state: how it can be reused, and the list
     // its routines sit in (compared by what runs, below).

@@ -5,25 +5,14 @@ namespace Sandline.Game.Tests;
 /// <summary>The shipped pause menu, driven by keys alone in a shipped level.</summary>
 public class PauseMenuTests
 {
-    /// <summary>Plays the sandbox with one tap a frame from frame 10 on, then a few frames more.</summary>
+    /// <summary>Plays the arena with a key tapped every other frame from frame 10 on, then a few frames more.</summary>
     private static Simulation Play(string keys)
     {
         var input = new ScriptedInput();
-        var frame = 10;
-        foreach (var key in keys.Split(' '))
-        {
-            input.Tap(frame, key switch
-            {
-                "esc" => Controls.Back | Controls.Pause,
-                "up" => Controls.MenuUp,
-                "down" => Controls.MenuDown,
-                _ => Controls.Confirm,
-            });
-            frame += 2;
-        }
+        var frame = MenuKeys.Tap(input, 10, keys);
         var sim = GameSim.Shipped(input: input);
         sim.Runtime.Scenes.LoadNow(sim.Runtime.Scenes.Registry.Named("arena")!);
-        sim.Step(frame + 2);
+        sim.Step((int)frame + 2);
         return sim;
     }
 
@@ -82,5 +71,19 @@ public class PauseMenuTests
         Assert.Equal(100, sim.Runtime.Options.MusicVolume); // 80 stepped to the next of 0, 25, 50, 75, 100
         var label = sim.Runtime.Pause.Overlay!.FindChild("Options/Music/Label")!.GetComponent<Text>()!;
         Assert.Equal("MUSIC: 100 %", label.Value);
+    }
+
+    [Fact]
+    public void A_pause_the_host_gives_a_reason_for_says_it_on_the_menu()
+    {
+        using var sim = Play("");
+        const string reason = "The gamepad was disconnected: connect it again, or go on with the keyboard.";
+        sim.Runtime.Pause.Enter(reason);
+        sim.Step();
+
+        Assert.Equal(reason, sim.Runtime.Pause.Overlay!.FindChild("Main/Reason")!.GetComponent<Text>()!.Value);
+        sim.Runtime.Pause.Resume();
+        sim.Runtime.Pause.Enter();
+        Assert.Equal(string.Empty, sim.Runtime.Pause.Overlay!.FindChild("Main/Reason")!.GetComponent<Text>()!.Value);
     }
 }

@@ -163,6 +163,44 @@ public class WaveSpawnnerTests
         }
     }
 
+    private static Slider AddPlayer(Rig rig, float health)
+    {
+        var player = rig.Sim.Scene.CreateObject("Player");
+        player.Tag = "Player";
+        var bar = rig.Sim.Scene.CreateObject("Bar", player).AddComponent<Slider>();
+        bar.MaxValue = 300f;
+        bar.Value = health;
+        player.AddComponent<Health>().slider = bar;
+        return bar;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dead_player_does_not_win_and_a_revive_lets_the_win_come(bool deadBeforeTheLastEnemy)
+    {
+        var rig = Fixture(MakeWave("only", 3, 100f));
+        using (rig.Sim)
+        {
+            var bar = AddPlayer(rig, deadBeforeTheLastEnemy ? 0f : 100f);
+            rig.Sim.Step();
+            rig.KillAll();
+            rig.Sim.Step(2);
+            if (!deadBeforeTheLastEnemy)
+            {
+                // Killed while the win waits its two seconds.
+                Assert.Equal(1, rig.Sim.Log.Count(WaveSpawnner.FinishMessage));
+                bar.Value = 0f;
+            }
+            rig.Sim.Step(400);
+            Assert.False(rig.WinPanel.ActiveSelf);
+
+            bar.Value = 300f;
+            rig.Sim.Step(400);
+            Assert.True(rig.WinPanel.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void Tanks_do_not_hold_back_the_end_and_other_enemies_do()
     {

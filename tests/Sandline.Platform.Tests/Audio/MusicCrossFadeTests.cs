@@ -133,6 +133,22 @@ public class MusicCrossFadeTests
         Assert.Equal(1f, VolumeOf(sim, Title));
     }
 
+    [Fact]
+    public void A_cross_fade_goes_on_while_the_game_is_paused()
+    {
+        using var sim = Start(Title);
+        sim.Step(FadeFrames + 1);
+        Enter(sim, Battle);
+        sim.Step(2);
+
+        sim.Runtime.Pause.Enter();
+        var frame = sim.Clock.FrameCount;
+        sim.Step(FadeFrames + 1);
+
+        Assert.Equal(frame, sim.Clock.FrameCount);
+        Assert.Equal(new PlayingLoop(Battle.Name, 1f), sim.Sounds.Loops.Values.Single());
+    }
+
     [Theory]
     // master, music and effects volumes (percent), what the playing track's volume becomes
     [InlineData(100, 50, 100, 0.5f)]

@@ -82,6 +82,39 @@ public class UiTests
         Assert.Equal(new Vector3(10f, 120f, 0f), list.FindChild("Quit")!.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void A_button_grid_packs_the_shown_buttons_in_rows_every_frame()
+    {
+        GameObject grid = null!;
+        using var sim = Sim.With(scene =>
+        {
+            grid = scene.CreateObject("Grid");
+            grid.AddComponent(new ButtonGrid { First = new Vector2(10f, 20f), Step = new Vector2(100f, 50f), Columns = 2 });
+            foreach (var name in new[] { "A", "Hidden", "Note", "B", "C" })
+            {
+                var child = scene.CreateObject(name, grid);
+                child.Transform.LocalPosition = new Vector3(-1f, -1f, 0f);
+                if (name != "Note")
+                {
+                    child.AddComponent<Button>();
+                }
+                child.SetActive(name != "Hidden");
+            }
+        });
+        sim.Step();
+        Vector3 At(string name) => grid.FindChild(name)!.Transform.LocalPosition;
+        Assert.Equal(new Vector3(10f, 20f, 0f), At("A"));
+        Assert.Equal(new Vector3(110f, 20f, 0f), At("B"));
+        Assert.Equal(new Vector3(10f, 70f, 0f), At("C"));
+        Assert.Equal(new Vector3(-1f, -1f, 0f), At("Note"));
+
+        grid.FindChild("Hidden")!.SetActive(true);
+        sim.Step();
+        Assert.Equal(new Vector3(110f, 20f, 0f), At("Hidden"));
+        Assert.Equal(new Vector3(10f, 70f, 0f), At("B"));
+        Assert.Equal(new Vector3(110f, 70f, 0f), At("C"));
+    }
+
     private static (Simulation, Button, Menu) MenuFixture(bool canvasUnderWorldObject = false)
     {
         Button button = null!;

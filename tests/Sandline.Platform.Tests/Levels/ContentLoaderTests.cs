@@ -66,9 +66,10 @@ public class ContentLoaderTests
         ["sounds/bang.wav"] = "",
     };
 
-    private static (Simulation, SceneRegistry) Load(Dictionary<string, string> files)
+    private static (Simulation, SceneRegistry) Load(Dictionary<string, string> files, Action<string>? change = null)
     {
         using var folder = new LevelFiles(files);
+        change?.Invoke(folder.Root);
         var assets = new AssetLibrary();
         var registry = ContentLoader.Load(folder.Root, assets, [typeof(Turret).Assembly]);
         var sim = new Simulation(new SimulationOptions { Scenes = registry, Assets = assets });
@@ -243,6 +244,42 @@ public class ContentLoaderTests
             "wrong shape of a record field", "scenes/main.json", "\"count\": 3", "\"count\": 3.5",
             "scenes/main.json:18:49, object 'Player', field 'waves[0].count': expected a whole number, got the number 3.5"
         },
+        {
+            "a text past the length bound", "scenes/main.json", "\"name\": \"first\"", $"\"name\": \"{new string('x', 1025)}\"",
+            "scenes/main.json:18:31, field 'name': a text of 1025 characters; texts may have at most 1024"
+        },
+        {
+            "half a surrogate pair", "scenes/main.json", "\"name\": \"first\"", "\"name\": \"fi\\udc00rst\"",
+            "scenes/main.json:18:31, field 'name': the text is not valid Unicode"
+        },
+        {
+            "a number too large for any field", "scenes/main.json", "\"rate\": 4", "\"rate\": 1e999",
+            "scenes/main.json:11:19, field 'rate': the number is too large to read"
+        },
+        {
+            "lists nested past the depth bound", "scenes/main.json", "\"rate\": 4", "\"rate\": " + new string('[', 70) + new string(']', 70),
+            "scenes/main.json:11:78: lists and objects nest deeper than 64 levels"
+        },
+        {
+            "a list past the length bound", "scenes/main.json", "[\"Player/Muzzle\", \"Player\"]", "[" + string.Join(", ", Enumerable.Repeat("\"Player\"", 513)) + "]",
+            "scenes/main.json:14:21, object 'Player', field 'points': a list of 513 entries; a list may have at most 512"
+        },
+        {
+            "a null list entry", "scenes/main.json", "[\"Player/Muzzle\", \"Player\"]", "[\"Player/Muzzle\", null]",
+            "scenes/main.json:14:39, object 'Player', field 'points[1]': a list entry must be set, got null"
+        },
+        {
+            "a null text in a record", "scenes/main.json", "\"name\": \"first\"", "\"name\": null",
+            "scenes/main.json:18:31, object 'Player', field 'waves[0].name': must be set, got null"
+        },
+        {
+            "a scene past the object bound", "scenes/main.json", "{ \"name\": \"Inner\" }", string.Join(", ", Enumerable.Repeat("{ \"name\": \"Inner\" }", 995)),
+            "scenes/main.json:2:14, field 'objects': the scene \"main\" builds 1002 objects, template copies included; at most 1000"
+        },
+        {
+            "a sheet of too many frames", "sprites/sprites.json", "\"frames\": 4", "\"frames\": 1e9",
+            "sprites/sprites.json:1:45, object 'spark', field 'frames': expected a whole number of frames from 1 to 256"
+        },
     };
 
     [Theory]
@@ -298,5 +335,82 @@ public class ContentLoaderTests
         var files = Files(bullet: """{ "name": "bullet", "children": [ { "template": "bullet" } ] }""");
         var error = Assert.Throws<LevelLoadException>(() => Load(files));
         Assert.Contains("contains a copy of itself", error.Message, StringComparison.Ordinal);
+    }
+
+    private static string Nested(int depth, string inner) =>
+        depth == 0 ? inner : $$"""{ "name": "Level", "children": [ {{Nested(depth - 1, inner)}} ] }""";
+
+    [Fact]
+    public void Objects_nested_past_the_depth_bound_through_template_copies_are_refused()
+    {
+        // Twenty levels in the scene and twenty in the template: each file alone is shallow enough.
+        var files = Files(bullet: $$"""{ "name": "bullet", "children": [ {{Nested(20, "{ \"name\": \"Tip\" }")}} ] }""");
+        files["scenes/main.json"] = $$"""{ "objects": [ {{Nested(20, "{ \"template\": \"bullet\" }")}} ] }""";
+        var error = Assert.Throws<LevelLoadException>(() => Load(files));
+        Assert.Equal("scenes/main.json:1:16, object 'Level', field 'children': objects nest 42 levels deep here, template copies included; at most 32 (docs/level-limits.md)", error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "name": "bullet", "children": [ { "template": "shell" } ] }""", """{ "name": "shell", "children": [ { "template": "bullet" } ] }""",
+        "templates/bullet.json:1:49, object 'bullet/shell', field 'template': the template \"bullet\" contains a copy of itself (\"bullet\" -> \"shell\" -> \"bullet\")")]
+    [InlineData("""{ "name": "bullet", "components": [ { "type": "Turret", "bullet": "shell", "points": ["."] } ] }""", """{ "name": "shell", "children": [ { "template": "bullet" } ] }""",
+        "templates/bullet.json:1:67, object 'bullet', field 'bullet': the template \"bullet\" can make a copy of itself (\"bullet\" -> \"shell\" -> \"bullet\"), which would multiply without end")]
+    [InlineData("""{ "name": "bullet", "components": [ { "type": "Turret", "bullet": "shell", "points": ["."], "waves": [ { "count": 1, "enemy": "bullet" } ] } ] }""", """{ "name": "shell" }""",
+        "templates/bullet.json:1:127, object 'bullet', field 'waves[0].enemy': the template \"bullet\" can make a copy of itself (\"bullet\" -> \"bullet\"), which would multiply without end")]
+    public void A_template_that_can_reach_itself_through_copies_or_fields_is_refused_naming_the_loop(string bullet, string shell, string expected)
+    {
+        var files = Files(bullet: bullet);
+        files["templates/shell.json"] = shell;
+        var error = Assert.Throws<LevelLoadException>(() => Load(files));
+        Assert.Equal(expected, error.Message);
+    }
+
+    public static TheoryData<string, string> UnsafeFiles => new()
+    {
+        { "a linked folder out of the content folder", "templates/etc -> /etc" },
+        { "a scene linked to a file outside", "scenes/main.json -> /etc/hostname" },
+        { "a scene linked to a device", "scenes/main.json -> /dev/zero" },
+        { "a scene that is a pipe", "scenes/main.json |" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsafeFiles))]
+    public void Content_is_read_only_from_regular_files_inside_its_folder(string _, string change)
+    {
+        var files = Files();
+        var error = Assert.Throws<LevelLoadException>(() => Load(files, root =>
+        {
+            var name = change.Split(' ')[0];
+            var path = Path.Combine(root, name);
+            File.Delete(path);
+            if (change.EndsWith('|'))
+            {
+                SpecialFiles.MakeFifo(path);
+            }
+            else
+            {
+                File.CreateSymbolicLink(path, change.Split(" -> ")[1]);
+            }
+        }));
+        Assert.Contains(change.EndsWith('|') ? "is a pipe or a device, not a regular file" : "outside the content folder; content is read only from inside it",
+            error.Message, StringComparison.Ordinal);
+        Assert.StartsWith(change.StartsWith("templates", StringComparison.Ordinal) ? "templates" : "scenes/main.json:1:1", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_link_that_stays_inside_the_content_folder_is_followed()
+    {
+        var files = Files();
+        files["shared/bullet.json"] = files["templates/bullet.json"];
+        files.Remove("templates/bullet.json");
+        var (sim, _) = Load(files, root =>
+        {
+            Directory.CreateDirectory(Path.Combine(root, "templates"));
+            File.CreateSymbolicLink(Path.Combine(root, "templates/bullet.json"), "../shared/bullet.json");
+        });
+        using (sim)
+        {
+            Assert.NotNull(sim.Assets.Template("bullet"));
+        }
     }
 }

@@ -32,12 +32,12 @@ public class ShellTests
                   "name": "Pistol",
                   "components": [
                     {
-                      "type": "Turret", "bullet": "rack", "rate": 1,
-                      "waves": [ { "name": "first", "count": 1, "enemy": "rack" }, { "name": "second", "count": 2, "enemy": "rack" } ]
+                      "type": "Turret", "bullet": "shot", "rate": 1,
+                      "waves": [ { "name": "first", "count": 1, "enemy": "shot" }, { "name": "second", "count": 2, "enemy": "shot" } ]
                     }
                   ]
                 },
-                { "name": "Rifle", "active": false, "components": [ { "type": "Turret", "bullet": "rack", "rate": 2 } ] },
+                { "name": "Rifle", "active": false, "components": [ { "type": "Turret", "bullet": "shot", "rate": 2 } ] },
                 { "name": "Holster", "components": [ { "type": "SpriteRenderer" } ] }
               ]
             }
@@ -68,6 +68,8 @@ public class ShellTests
         ["scenes/level.json"] = level,
         ["shells/shell.json"] = Shell,
         ["templates/rack.json"] = Rack,
+        // A rack whose guns fired racks would be refused: it could copy itself without end.
+        ["templates/shot.json"] = """{ "name": "shot" }""",
     };
 
     private static Simulation Load(Dictionary<string, string> files)

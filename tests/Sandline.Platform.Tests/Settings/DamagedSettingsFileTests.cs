@@ -59,6 +59,53 @@ public sealed class DamagedSettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void AKeyGivenTwiceKeepsTheFileAsideAndGoesOnWithTheLastValue()
+    {
+        var path = _folder.Combine(FileSettingsStore.FileName);
+        var contents = "{\"Grenade\": 50, \"uang\": 10, \"Grenade\": 7}"u8.ToArray();
+        File.WriteAllBytes(path, contents);
+        var log = new DebugLog();
+
+        var store = new FileSettingsStore(_folder.Path, log, new FixedTime(Now));
+
+        Assert.Equal(contents, File.ReadAllBytes(_folder.Combine(KeptName)));
+        Assert.Contains("\"Grenade\" is given more than once", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Contains(KeptName, store.Problem, StringComparison.Ordinal);
+        Assert.Equal(7, store.GetInt("Grenade"));
+        Assert.Equal(10, store.GetInt("uang"));
+
+        store.SetInt("uang", 11);
+        var nextStart = new FileSettingsStore(_folder.Path, log);
+        Assert.Null(nextStart.Problem);
+        Assert.Equal(7, nextStart.GetInt("Grenade"));
+        Assert.Equal(contents, File.ReadAllBytes(_folder.Combine(KeptName)));
+    }
+
+    [Theory]
+    [InlineData("a pipe")]
+    [InlineData("a link to a device")]
+    public void ASettingsFileThatIsNoRegularFileIsKeptAsideWithoutBlocking(string kind)
+    {
+        var path = _folder.Combine(FileSettingsStore.FileName);
+        if (kind == "a pipe")
+        {
+            SpecialFiles.MakeFifo(path);
+        }
+        else
+        {
+            File.CreateSymbolicLink(path, "/dev/zero");
+        }
+
+        var log = new DebugLog();
+        var store = new FileSettingsStore(_folder.Path, log, new FixedTime(Now));
+
+        Assert.Contains("is a pipe or a device", Assert.Single(log.Lines), StringComparison.Ordinal);
+        Assert.Contains(KeptName, store.Problem, StringComparison.Ordinal);
+        Assert.False(File.Exists(path));
+        Assert.Empty(store.Snapshot());
+    }
+
+    [Fact]
     public void AnEarlierKeptFileIsNeverReplacedByALaterOne()
     {
         var path = _folder.Combine(FileSettingsStore.FileName);

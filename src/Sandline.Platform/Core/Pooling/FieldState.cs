@@ -12,24 +12,31 @@ namespace Sandline.Platform;
 /// </summary>
 internal sealed class FieldState
 {
-    private readonly FieldInfo[] _fields;
+    private readonly Plan _plan;
     private readonly object?[] _values;
     // Per field: the items of a list, array, table (keys then values) or set it owns, else null.
     private readonly Array?[] _contents;
     // Per field: the state of a helper object of the game's own that it owns, else null.
     private readonly FieldState?[] _owned;
+    // The fields with contents or a helper to put back after the values are set.
+    private readonly int[] _deep;
 
-    private FieldState(FieldInfo[] fields, object?[] values, Array?[] contents, FieldState?[] owned)
+    private FieldState(Plan plan, object?[] values, Array?[] contents, FieldState?[] owned)
     {
-        _fields = fields;
+        _plan = plan;
         _values = values;
         _contents = contents;
         _owned = owned;
+        _deep = Enumerable.Range(0, values.Length).Where(i => contents[i] is not null || owned[i] is not null).ToArray();
     }
+
+    /// <summary>The fields of one type and the compiled call that sets them all.</summary>
+    private sealed record Plan(FieldInfo[] Fields, FieldWriter.WriteAll Write);
 
     public static FieldState? Take(object target)
     {
-        var fields = FieldsOf(target.GetType());
+        var plan = PlanOf(target.GetType());
+        var fields = plan.Fields;
         var values = new object?[fields.Length];
         var contents = new Array?[fields.Length];
         var owned = new FieldState?[fields.Length];
@@ -57,30 +64,30 @@ internal sealed class FieldState
             }
             contents[i] = items;
         }
-        return new FieldState(fields, values, contents, owned);
+        return new FieldState(plan, values, contents, owned);
     }
 
     public void Restore(object target)
     {
-        for (var i = 0; i < _fields.Length; i++)
+        _plan.Write(target, _values);
+        foreach (var i in _deep)
         {
-            var value = _values[i];
-            _fields[i].SetValue(target, value);
+            var value = _values[i]!;
             if (_contents[i] is { } items)
             {
-                Refill(value!, items);
+                Refill(value, items);
             }
-            else if (_owned[i] is { } helper)
+            else
             {
-                helper.Restore(value!);
+                _owned[i]!.Restore(value);
             }
         }
     }
 
-    private static readonly Dictionary<Type, FieldInfo[]> Plans = new();
+    private static readonly Dictionary<Type, Plan> Plans = new();
 
     /// <summary>Every instance field of the type and its bases, bookkeeping kept on reuse left out.</summary>
-    private static FieldInfo[] FieldsOf(Type type)
+    private static Plan PlanOf(Type type)
     {
         lock (Plans)
         {
@@ -99,7 +106,8 @@ internal sealed class FieldState
                     }
                 }
             }
-            var plan = fields.ToArray();
+            var all = fields.ToArray();
+            var plan = new Plan(all, FieldWriter.For(type, all));
             Plans[type] = plan;
             return plan;
         }
