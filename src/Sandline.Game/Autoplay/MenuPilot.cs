@@ -62,8 +62,10 @@ public sealed class MenuPilot : IInputSource
         Button? best = null;
         var bestRank = int.MaxValue;
         var bestLevel = -1;
-        foreach (var go in scene.Objects)
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.Exists || !go.ActiveInHierarchy || go.GetComponent<Button>() is not { Enabled: true, Interactable: true } button || _clicked.Contains(button))
             {
                 continue;
