@@ -27,10 +27,10 @@ public static class CommandLineParser
         ["--help"] = o => o with { Help = true },
         ["--version"] = o => o with { Version = true },
         ["--autoplay"] = o => o with { Autoplay = true },
+        ["--perf"] = o => o with { Perf = true },
         ["--check-content"] = o => o with { CheckContent = true },
         ["--watch"] = o => o with { Watch = true },
         ["--until-won"] = o => o with { UntilWon = true },
-        ["--perf"] = o => o with { Perf = true },
     };
 
     private static readonly Dictionary<string, Valued> WithValue = new(StringComparer.Ordinal)

@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>The built-in player works the controls, alongside any devices and script.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The summary also gives frame costs (a "perf" section); without it a seeded summary repeats byte for byte.</summary>
+    public bool Perf { get; init; }
+
     /// <summary>Load every scene and template, report every problem, and exit (1 when there are any).</summary>
     public bool CheckContent { get; init; }
 
@@ -46,9 +49,6 @@ public sealed record LaunchOptions
 
     /// <summary>Headless: stop after the frame in which the debug log gets this line.</summary>
     public string? StopOnLog { get; init; }
-
-    /// <summary>The summary also gives frame costs (a "perf" section); without it a seeded summary repeats byte for byte.</summary>
-    public bool Perf { get; init; }
 
     /// <summary>A content folder to use instead of the one found beside the build (tests, modders).</summary>
     public string? ContentDirectory { get; init; }

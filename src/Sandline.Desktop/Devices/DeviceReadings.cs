@@ -13,6 +13,8 @@ public sealed class DeviceReadings
 
     public PadTaps PadTaps { get; } = new();
 
+    public MouseTaps MouseTaps { get; } = new();
+
     public KeyFrame Keys { get; private set; }
 
     public KeyFrame PreviousKeys { get; private set; }
@@ -36,6 +38,7 @@ public sealed class DeviceReadings
         {
             KeyTaps.Forget();
             PadTaps.Forget();
+            MouseTaps.Forget();
             Keys = default;
             Pad = default;
             return;

@@ -8,7 +8,7 @@ namespace Sandline.Desktop.Devices;
 
 /// <summary>
 /// The mouse and touches: every pointer held down holds the on-screen control under it, and a
-/// pointer going down clicks the UI there. Window coordinates become virtual-screen ones through
+/// pointer going down clicks the UI there (a mouse press as it came, when presses are watched). Window coordinates become virtual-screen ones through
 /// the letterbox; points on the bars touch nothing.
 /// </summary>
 public sealed class PointerInput : IInputSource
@@ -16,14 +16,18 @@ public sealed class PointerInput : IInputSource
     private readonly GameRuntime _runtime;
     private readonly Func<Letterbox> _letterbox;
     private readonly Func<bool> _windowActive;
+    private readonly MouseTaps? _taps;
     private readonly List<Vector2> _points = new();
+    private readonly List<Vector2> _pressed = new();
     private bool _mouseWasDown;
 
-    public PointerInput(GameRuntime runtime, Func<Letterbox> letterbox, Func<bool> windowActive)
+    /// <param name="taps">The mouse presses as they came, when they are watched: then every press clicks, even one let go before the frame.</param>
+    public PointerInput(GameRuntime runtime, Func<Letterbox> letterbox, Func<bool> windowActive, MouseTaps? taps = null)
     {
         _runtime = runtime;
         _letterbox = letterbox;
         _windowActive = windowActive;
+        _taps = taps;
     }
 
     public void Sample(long frame, InputFrame into)
@@ -32,16 +36,30 @@ public sealed class PointerInput : IInputSource
         _points.Clear();
         var box = _letterbox();
         var mouse = Mouse.GetState();
-        var mouseDown = _windowActive() && mouse.LeftButton == ButtonState.Pressed;
+        var active = _windowActive();
+        var mouseDown = active && mouse.LeftButton == ButtonState.Pressed;
+        var watched = _taps is { Watching: true };
         if (mouseDown && box.ToVirtual(mouse.X, mouse.Y) is { } point)
         {
             _points.Add(point);
-            if (!_mouseWasDown)
+            if (!_mouseWasDown && !watched)
             {
                 into.AddClick(point);
             }
         }
         _mouseWasDown = mouseDown;
+        if (watched)
+        {
+            _pressed.Clear();
+            _taps!.Capture(_pressed);
+            foreach (var pressed in _pressed)
+            {
+                if (active && box.ToVirtual(pressed.X, pressed.Y) is { } at)
+                {
+                    into.AddClick(at);
+                }
+            }
+        }
 
         foreach (var touch in TouchPanel.GetState())
         {

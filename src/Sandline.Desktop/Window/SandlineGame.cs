@@ -86,10 +86,14 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             _session.Runtime.Log.Log("Gamepad: button events unavailable; the pad is read once a frame");
         }
+        if (!_devices.MouseTaps.Watch())
+        {
+            _session.Runtime.Log.Log("Mouse: button events unavailable; a click shorter than a frame can be missed");
+        }
         _bindings = DeviceBindings.Create(_session.Runtime.Options);
         _session.Runtime.Bindings = _bindings;
         input.AddSource(new KeyboardGamepadInput(_devices, _bindings, input));
-        input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive));
+        input.AddSource(new PointerInput(_session.Runtime, () => _display.Letterbox, () => IsActive, _devices.MouseTaps));
         if (_session.StartupError is { } error)
         {
             Window.Title = WindowTitle + " - " + FirstLine(error);
@@ -283,6 +287,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     // not reach the game underneath as a pause, a step back or a click.
     private void HandleOfferCard()
     {
+        // Presses on the card are the card's: kept, they would click the game once it goes on.
+        _devices.MouseTaps.Forget();
         var mouse = Mouse.GetState();
         var mouseDown = IsActive && mouse.LeftButton == ButtonState.Pressed;
         var overClose = _display.Letterbox.ToVirtual(mouse.X, mouse.Y) is { } at && OfferCardView.CloseButton.Contains(at);

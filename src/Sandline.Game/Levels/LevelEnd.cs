@@ -65,7 +65,13 @@ public class LevelEnd : Component
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (kind != LevelEndKind.FallZone || !other.CompareTag(Tags.Player) || other.GameObject.GetComponent<Health>() is not { } health)
+        if (kind != LevelEndKind.FallZone || !other.CompareTag(Tags.Player))
+        {
+            return;
+        }
+        // After a revive the player falls on his shield, a collider of a child of his; the health
+        // is on the body that child belongs to.
+        if ((other.GameObject.GetComponent<Health>() ?? other.AttachedRigidbody?.GameObject.GetComponent<Health>()) is not { } health)
         {
             return;
         }

@@ -14,7 +14,8 @@ public class MenuPanels : Component
     protected override void Start()
     {
         source = GetComponent<AudioSource>();
-        // Left from a death screen or a win panel, the game would otherwise come to the title paused.
+        // A level left from its death screen or a win panel leaves the clock stopped; the menus run
+        // at normal speed, whatever the level before them set.
         Time.TimeScale = 1f;
     }
 

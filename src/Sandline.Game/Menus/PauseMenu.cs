@@ -20,6 +20,9 @@ public class PauseMenu : Component
     private static readonly int[] Volumes = [0, 25, 50, 75, 100];
     private static readonly int[] Speeds = [50, 60, 70, 80, 90, 100];
 
+    // The screen up now; null until the menu first shows one.
+    private string? _shown;
+
     protected override void OnCreate()
     {
         Options.Changed += Refresh;
@@ -57,7 +60,20 @@ public class PauseMenu : Component
 
     public void QuitGame() => Runtime.RequestQuit();
 
-    public void ShowMain() => Show(MainScreen);
+    /// <summary>
+    /// The main screen; back from options or controls, with the focus on the row that opened them
+    /// (the main screen's buttons carry the screens' names), so a keyboard player is where he was.
+    /// </summary>
+    public void ShowMain()
+    {
+        if (GameObject.FindChild(MainScreen)?.GetComponent<FocusGroup>() is { } main)
+        {
+            main.First = _shown is OptionsScreen or ControlsScreen
+                ? GameObject.FindChild(MainScreen + "/" + _shown)?.GetComponent<Button>()
+                : null;
+        }
+        Show(MainScreen);
+    }
 
     public void ShowOptions()
     {
@@ -148,6 +164,7 @@ public class PauseMenu : Component
 
     private void Show(string screen)
     {
+        _shown = screen;
         foreach (var name in (ReadOnlySpan<string>)[MainScreen, OptionsScreen, ControlsScreen])
         {
             GameObject.FindChild(name)?.SetActive(name == screen);

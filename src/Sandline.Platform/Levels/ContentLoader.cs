@@ -105,7 +105,11 @@ public sealed class ContentLoader
         {
             Attempt(() => ReadTemplateNode(file));
         }
-        Attempt(() => TemplateCycles.Check(_templateNodes, _index.Catalog));
+        // Reading a template that copies itself would never end, so a loop stops the check here too.
+        if (!Attempt(() => TemplateCycles.Check(_templateNodes, _index.Catalog)))
+        {
+            return new SceneRegistry();
+        }
         foreach (var name in _templateNodes.Keys.ToList())
         {
             Attempt(() => ReadTemplate(name));

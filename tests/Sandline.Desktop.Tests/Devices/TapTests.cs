@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Sandline.Desktop.Devices;
 using Sandline.Platform;
+using PointF = System.Numerics.Vector2;
 
 namespace Sandline.Desktop.Tests.Devices;
 
@@ -113,5 +114,31 @@ public class TapTests
         var frame = taps.Capture(GamePadState.Default);
         Assert.Equal(Controls.None, DeviceControls.FromGamePad(frame.Down, out _));
         Assert.Equal(Controls.None, DeviceControls.FromGamePad(frame.Pressed, out _));
+    }
+
+    [Fact]
+    public void Mouse_presses_let_go_before_the_frame_each_click_once_where_they_were()
+    {
+        var taps = new MouseTaps();
+        taps.Press(1200, 96);
+        taps.Press(640, 360);
+        var first = new List<PointF>();
+        taps.Capture(first);
+        var second = new List<PointF>();
+        taps.Capture(second);
+
+        Assert.Equal([new PointF(1200, 96), new PointF(640, 360)], first);
+        Assert.Empty(second);
+    }
+
+    [Fact]
+    public void Mouse_presses_made_before_the_window_went_to_the_background_are_dropped()
+    {
+        var taps = new MouseTaps();
+        taps.Press(10, 10);
+        taps.Forget();
+        var frame = new List<PointF>();
+        taps.Capture(frame);
+        Assert.Empty(frame);
     }
 }

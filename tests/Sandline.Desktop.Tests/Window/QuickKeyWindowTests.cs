@@ -31,24 +31,30 @@ public class QuickKeyWindowTests
         DesktopExe.Start(start, TimeSpan.FromSeconds(30));
     }
 
-    [KeyEventsFact]
-    public void Three_quick_taps_of_Esc_in_a_window_pause_go_back_to_play_and_pause_again()
+    private static Task<ExeResult> StartSandbox(TempDir dir, string log, params string[] more)
     {
-        using var dir = new TempDir();
-        var log = dir.File("run.log");
         var display = VirtualDisplay.Name;
         var game = Task.Run(() => DesktopExe.Run(
-            ["--scene", "sandbox", "--frames", "900", "--mute", "--settings-dir", dir.File("saves"), "--log", log],
+            ["--scene", "sandbox", "--frames", "900", "--mute", "--settings-dir", dir.File("saves"), "--log", log, .. more],
             TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["DISPLAY"] = display, ["ALSOFT_DRIVERS"] = "null" }));
-
-        // Once the window is up and playing, focus it and tap: down and up at once (how close the
-        // two land depends on xdotool; the tap shorter than a frame is the device tests' case).
         var watch = Stopwatch.StartNew();
         while (!(File.Exists(log) && File.ReadAllText(log).Contains("Started scene", StringComparison.Ordinal)) && watch.Elapsed < TimeSpan.FromMinutes(1))
         {
             Thread.Sleep(200);
         }
         Thread.Sleep(1500);
+        return game;
+    }
+
+    [KeyEventsFact]
+    public void Three_quick_taps_of_Esc_in_a_window_pause_go_back_to_play_and_pause_again()
+    {
+        using var dir = new TempDir();
+        var log = dir.File("run.log");
+        var game = StartSandbox(dir, log);
+
+        // Once the window is up and playing, focus it and tap: down and up at once (how close the
+        // two land depends on xdotool; the tap shorter than a frame is the device tests' case).
         XdoTool("search", "--sync", "--name", "Sandline", "windowfocus");
         for (var i = 0; i < 3; i++)
         {
@@ -61,5 +67,22 @@ public class QuickKeyWindowTests
         var lines = File.ReadAllLines(log);
         Assert.Equal(2, lines.Count(l => l == "Paused"));
         Assert.Equal(1, lines.Count(l => l == "Resumed"));
+    }
+
+    [KeyEventsFact]
+    public void A_mouse_click_let_go_at_once_like_a_touchpad_tap_opens_the_shop_from_its_button()
+    {
+        using var dir = new TempDir();
+        var log = dir.File("run.log");
+        var summary = dir.File("summary.json");
+        var game = StartSandbox(dir, log, "--summary", summary);
+
+        // The HUD's SHOP button at (1200, 96) of the 1280x720 window; xdotool's click goes down and up at once.
+        XdoTool("search", "--sync", "--name", "Sandline", "windowfocus", "mousemove", "--window", "%1", "1200", "96", "click", "1");
+        var result = game.Result;
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Errors}");
+        var shown = System.Text.Json.JsonDocument.Parse(File.ReadAllText(summary)).RootElement.GetProperty("activeUi");
+        Assert.Contains("Menu", shown.EnumerateArray().Select(e => e.GetString()));
     }
 }

@@ -14,7 +14,11 @@ public class ShippedGunFacingTests
     {
         using var sim = GameSim.Shipped();
         sim.Load(scene);
-        var playerX = sim.Scene.FindWithTag(Tags.Player)!.Transform.Position.X;
+        if (sim.Scene.FindWithTag(Tags.Player) is not { } player)
+        {
+            return; // the title and other screens without a player have no guns aimed at him
+        }
+        var playerX = player.Transform.Position.X;
         var seen = new Dictionary<GameObject, float>();
         for (var frame = 0; frame < 60; frame++)
         {

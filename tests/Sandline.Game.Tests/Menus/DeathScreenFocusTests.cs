@@ -11,7 +11,7 @@ public class DeathScreenFocusTests
     [InlineData("enter", "Revive", "arena", 0f)] // no diamonds: the revive does nothing
     [InlineData("down down down", "Leave", "arena", 0f)] // no wrap past the last
     [InlineData("down enter", null, "arena", 1f)] // restart: the level again
-    [InlineData("down down enter", null, "title", 1f)] // leave, to the title
+    [InlineData("down down enter", null, "title", 1f)] // leave: the way out is the title
     [InlineData("down up enter", "Revive", "arena", 0f)]
     public void The_death_screen_works_by_keys_alone(string keys, string? focused, string scene, float scale)
     {

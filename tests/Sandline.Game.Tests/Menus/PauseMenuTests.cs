@@ -29,6 +29,11 @@ public class PauseMenuTests
     [InlineData("esc down down down enter", true, PauseMenu.ControlsScreen)]
     [InlineData("esc down down enter esc", true, PauseMenu.MainScreen)] // Esc goes back one screen
     [InlineData("esc down down down enter esc", true, PauseMenu.MainScreen)]
+    // Back from a screen, the focus is on the row that opened it: one down from OPTIONS is CONTROLS,
+    // and one up from CONTROLS is OPTIONS (not RESTART, one down from RESUME, which restarted the level).
+    [InlineData("esc down down enter esc down enter", true, PauseMenu.ControlsScreen)]
+    [InlineData("esc down down down enter esc up enter", true, PauseMenu.OptionsScreen)]
+    [InlineData("esc down down enter esc esc esc enter", false, null)] // a new pause starts on RESUME again
     public void Keys_alone_move_through_the_pause_menu(string keys, bool paused, string? screen)
     {
         using var sim = Play(keys);
