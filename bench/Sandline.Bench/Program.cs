@@ -26,6 +26,10 @@ public static class Program
             Window.BareWindow.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
             return 0;
         }
+        if (args.Length > 2 && args[0] == "--profile")
+        {
+            return ProfileLoop.Run(args[1], double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+        }
         if (args.Length > 0 && args[0] == "--stress")
         {
             StressRun.Run(Console.Out);

@@ -76,7 +76,30 @@ public static class SceneWriter
         {
             list.Add(Override("Player/Guns/Pistol", "Playershooting", ("bullets", bullets)));
         }
+        if (Music(spec) is { } track)
+        {
+            list.Add(Override("Music", "MusicTrack", ("Track", track)));
+        }
         return list;
+    }
+
+    /// <summary>
+    /// The level's music by its kind: "kind waves", "kind battle" or "kind run" says it; otherwise
+    /// a level of waves plays music-waves, one with a tank to beat music-battle, and the rest keep
+    /// the shell's music-run.
+    /// </summary>
+    public static string? Music(LevelSpec spec)
+    {
+        ArgumentNullException.ThrowIfNull(spec);
+        return spec.Kind switch
+        {
+            "waves" => "music-waves",
+            "battle" => "music-battle",
+            "run" => null,
+            _ when spec.Waves.Count > 0 => "music-waves",
+            _ when spec.Things.Any(t => t.Kind == "tank") => "music-battle",
+            _ => null,
+        };
     }
 
     /// <summary>The shell's ground: from behind the start to the first pit (or past the end).</summary>

@@ -50,6 +50,7 @@ public static class TitleWriter
                 // Money and diamonds load at the start of every scene, the title's too, so nothing
                 // started from here writes back a value never read.
                 new JsonObject { ["name"] = "Wallet", ["components"] = new JsonArray(new JsonObject { ["type"] = "ShopControlScript" }) },
+                new JsonObject { ["name"] = "Music", ["components"] = new JsonArray(new JsonObject { ["type"] = "MusicTrack", ["Track"] = "music-title" }) },
                 new JsonObject
                 {
                     ["name"] = "Canvas",

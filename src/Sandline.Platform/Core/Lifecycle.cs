@@ -246,10 +246,10 @@ internal sealed class Lifecycle
             return;
         }
         _anyRemoved = false;
-        _physics.RemoveAll(static c => c.Removed);
-        _frame.RemoveAll(static c => c.Removed);
-        _late.RemoveAll(static c => c.Removed);
-        _startQueue.RemoveAll(static c => c.Removed);
+        ListSweep.KeepWhere(_physics, default(ComponentsNotRemoved));
+        ListSweep.KeepWhere(_frame, default(ComponentsNotRemoved));
+        ListSweep.KeepWhere(_late, default(ComponentsNotRemoved));
+        ListSweep.KeepWhere(_startQueue, default(ComponentsNotRemoved));
     }
 }
 

@@ -405,17 +405,17 @@ public sealed class Scene
                     RemoveNow(go);
                 }
             }
-            _pendingRemoval.RemoveAll(static go => !go.Exists);
+            ListSweep.KeepWhere(_pendingRemoval, default(ObjectsThatExist));
         }
         Lifecycle.Compact();
         Indexes.DropRemoved(_anyObjectRemoved);
         if (_anyObjectRemoved)
         {
             _anyObjectRemoved = false;
-            _objects.RemoveAll(static go => !go.Exists);
+            ListSweep.KeepWhere(_objects, default(ObjectsThatExist));
             foreach (var list in _byTag.Values)
             {
-                list.RemoveAll(static go => !go.Exists);
+                ListSweep.KeepWhere(list, default(ObjectsThatExist));
             }
         }
         Park();

@@ -58,6 +58,9 @@ public abstract class Collider2D : Component
     /// <summary>False until the trigger pass has seen where the collider was at the end of a step.</summary>
     internal bool HasPrevious { get; set; }
 
+    /// <summary>The trigger pass's last run that found this collider in a contact.</summary>
+    internal int ContactRun { get; set; }
+
     public Vector2 Offset { get; set; }
 
     public bool IsTrigger

@@ -79,12 +79,12 @@ public sealed class PhysicsWorld : IDisposable
         if (_bodiesLeft)
         {
             _bodiesLeft = false;
-            _bodies.RemoveAll(static rb => Unlist(rb));
+            ListSweep.KeepWhere(_bodies, default(ListedBodies));
         }
         if (_collidersLeft)
         {
             _collidersLeft = false;
-            _colliders.RemoveAll(static c => Unlist(c));
+            ListSweep.KeepWhere(_colliders, default(ListedColliders));
         }
     }
 
@@ -106,6 +106,16 @@ public sealed class PhysicsWorld : IDisposable
         }
         collider.Listed = false;
         return true;
+    }
+
+    private readonly struct ListedBodies : IKeepRule<Rigidbody2D>
+    {
+        public bool Keep(Rigidbody2D item) => !Unlist(item);
+    }
+
+    private readonly struct ListedColliders : IKeepRule<Collider2D>
+    {
+        public bool Keep(Collider2D item) => !Unlist(item);
     }
 
     /// <summary>Whether objects on these two layers touch (solid contacts and triggers alike).</summary>

@@ -28,6 +28,22 @@ internal sealed class TriggerPass
     private ContactKeySet _current = new();
     private ContactKeySet _previous = new();
 
+    // Sweep positions of the entries of each layer, rebuilt every run; and the contacts of one entry.
+    private readonly LayerItem[]?[] _byLayer = new LayerItem[]?[32];
+    private readonly int[] _layerCounts = new int[32];
+    private int _layersPresent;
+    private int[] _found = new int[16];
+
+    // Entries kept from the last run come first (nearly sorted); those that joined since follow.
+    private int _kept;
+    private Entry[] _joined = new Entry[16];
+
+    // Runs so far: a collider found in a contact of the latest run carries its number.
+    private int _runs;
+
+    // Whether a collider was forgotten since the last run, so entries may have to go.
+    private bool _anyLeft;
+
     public TriggerPass(PhysicsWorld world) => _world = world;
 
     /// <summary>A collider switched on joins the pass at its next run.</summary>
@@ -43,6 +59,13 @@ internal sealed class TriggerPass
     /// <summary>A collider switched off leaves no overlap behind: switched on again, it enters anew.</summary>
     public void Forget(Collider2D collider)
     {
+        collider.HasPrevious = false;
+        _anyLeft = true;
+        if (collider.ContactRun != _runs)
+        {
+            // In no contact of the latest run: nothing of it to forget.
+            return;
+        }
         for (var i = _contacts.Count - 1; i >= 0; i--)
         {
             var (a, b) = _contacts[i];
@@ -52,7 +75,6 @@ internal sealed class TriggerPass
                 _current.Remove(Key(a.Id, b.Id));
             }
         }
-        collider.HasPrevious = false;
     }
 
     public void Run()
@@ -66,6 +88,7 @@ internal sealed class TriggerPass
     private void Gather()
     {
         DropLeavers();
+        _kept = _count;
         Join();
         var entries = _entries;
         var slots = _slots;
@@ -80,10 +103,9 @@ internal sealed class TriggerPass
             e.Now = now;
             e.Swept = Aabb.Union(before, now);
             e.Start = before.Center;
-            e.Motion = now.Center - e.Start;
             e.Trigger = c.IsTrigger;
             e.Body = c.BodyId;
-            e.LayerBit = 1 << c.Layer;
+            e.Layer = c.Layer;
             e.CollidesWith = _world.LayerMask(c.Layer);
         }
     }
@@ -91,6 +113,12 @@ internal sealed class TriggerPass
     /// <summary>Removes the entries of colliders switched off since the last run, keeping the order of the rest.</summary>
     private void DropLeavers()
     {
+        // Every collider that leaves the world is forgotten first: with none, no entry can go.
+        if (!_anyLeft)
+        {
+            return;
+        }
+        _anyLeft = false;
         var n = 0;
         for (var i = 0; i < _count; i++)
         {
@@ -145,10 +173,47 @@ internal sealed class TriggerPass
         return slot;
     }
 
+    /// <summary>
+    /// A stable sort by the left edge of the swept box. The entries kept from the last run are
+    /// nearly sorted, so an insertion pass over them costs only the swaps of things that passed
+    /// each other; the newcomers are sorted on their own and merged in, instead of each one
+    /// walking from the end of the array to its place.
+    /// </summary>
     private void SortByMinX()
     {
+        InsertionSort(_entries, 0, _kept);
+        var joined = _count - _kept;
+        if (joined == 0)
+        {
+            return;
+        }
+        if (_joined.Length < joined)
+        {
+            _joined = new Entry[Math.Max(joined, _joined.Length * 2)];
+        }
+        Array.Copy(_entries, _kept, _joined, 0, joined);
+        InsertionSort(_joined, 0, joined);
+        // Merge from the back; on equal edges a newcomer goes after the kept entry, as a stable
+        // sort of the kept entries followed by the newcomers would put it.
         var entries = _entries;
-        for (var i = 1; i < _count; i++)
+        var i = _kept - 1;
+        var j = joined - 1;
+        for (var k = _count - 1; j >= 0; k--)
+        {
+            if (i >= 0 && entries[i].Swept.MinX > _joined[j].Swept.MinX)
+            {
+                entries[k] = entries[i--];
+            }
+            else
+            {
+                entries[k] = _joined[j--];
+            }
+        }
+    }
+
+    private static void InsertionSort(Entry[] entries, int start, int end)
+    {
+        for (var i = start + 1; i < end; i++)
         {
             var key = entries[i].Swept.MinX;
             if (entries[i - 1].Swept.MinX <= key)
@@ -157,7 +222,7 @@ internal sealed class TriggerPass
             }
             var item = entries[i];
             var j = i - 1;
-            while (j >= 0 && entries[j].Swept.MinX > key)
+            while (j >= start && entries[j].Swept.MinX > key)
             {
                 entries[j + 1] = entries[j];
                 j--;
@@ -166,40 +231,105 @@ internal sealed class TriggerPass
         }
     }
 
+    /// <summary>
+    /// Lists the entries of each layer in sweep order, so that a collider only looks at the
+    /// layers it touches: thousands of bullets that pass each other by never meet in the sweep.
+    /// </summary>
+    private void GroupByLayer()
+    {
+        var counts = _layerCounts;
+        Array.Clear(counts);
+        var present = 0;
+        var entries = _entries;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var e = ref entries[i];
+            var layer = e.Layer;
+            var list = _byLayer[layer];
+            if (list is null || counts[layer] == list.Length)
+            {
+                Array.Resize(ref _byLayer[layer], Math.Max(64, (list?.Length ?? 0) * 2));
+                list = _byLayer[layer]!;
+            }
+            list[counts[layer]++] = new LayerItem { Swept = e.Swept, Index = i, Body = e.Body, Trigger = e.Trigger };
+            present |= 1 << layer;
+        }
+        _layersPresent = present;
+    }
+
+    /// <summary>
+    /// Sweeps each entry against the later entries of the layers it touches. Contacts come out in
+    /// the order of one sweep over all entries (by the first entry, then the second), as the
+    /// delivery order depends on it: the few found for one entry are put in order before they count.
+    /// </summary>
     private void FindContacts()
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _contacts.Clear();
+        var run = ++_runs;
+        GroupByLayer();
         var entries = _entries;
         var count = _count;
+        var byLayer = _byLayer;
+        var layerCounts = _layerCounts;
+        var present = _layersPresent;
+        // How many entries of each layer come before the current one in the sweep.
+        Span<int> passed = stackalloc int[32];
+        passed.Clear();
+        var found = _found;
         for (var i = 0; i < count; i++)
         {
             ref var a = ref entries[i];
+            passed[a.Layer]++;
             var maxX = a.Swept.MaxX;
-            for (var j = i + 1; j < count; j++)
+            var layers = a.CollidesWith & present;
+            var hits = 0;
+            while (layers != 0)
             {
-                ref var b = ref entries[j];
-                if (b.Swept.MinX > maxX)
+                var layer = BitOperations.TrailingZeroCount(layers);
+                layers &= layers - 1;
+                var list = byLayer[layer]!;
+                var n = layerCounts[layer];
+                for (var k = passed[layer]; k < n; k++)
                 {
-                    break;
+                    ref var b = ref list[k];
+                    if (b.Swept.MinX > maxX)
+                    {
+                        break;
+                    }
+                    // One branch for all the cheap tests: most neighbours fail one of them, and in no
+                    // pattern a branch predictor could learn. Two colliders that never move (no body
+                    // on either) never report contacts, nor do two on the same body.
+                    var candidate = (a.Trigger | b.Trigger)
+                        & (b.Swept.MinY <= a.Swept.MaxY)
+                        & (a.Swept.MinY <= b.Swept.MaxY)
+                        & (a.Body != b.Body);
+                    if (!candidate || !Touch(ref a, ref entries[b.Index]))
+                    {
+                        continue;
+                    }
+                    if (hits == found.Length)
+                    {
+                        Array.Resize(ref _found, found.Length * 2);
+                        found = _found;
+                    }
+                    found[hits++] = b.Index;
                 }
-                // One branch for all the cheap tests: most neighbours fail one of them, and in no
-                // pattern a branch predictor could learn. Two colliders that never move (no body
-                // on either) never report contacts, nor do two on the same body.
-                var candidate = (a.Trigger | b.Trigger)
-                    & (b.Swept.MinY <= a.Swept.MaxY)
-                    & (a.Swept.MinY <= b.Swept.MaxY)
-                    & (a.Body != b.Body)
-                    & ((a.CollidesWith & b.LayerBit) != 0);
-                if (!candidate || !Touch(ref a, ref b))
-                {
-                    continue;
-                }
+            }
+            if (hits > 1)
+            {
+                Array.Sort(found, 0, hits);
+            }
+            for (var h = 0; h < hits; h++)
+            {
+                ref var b = ref entries[found[h]];
                 if (_current.Add(Key(a.Id, b.Id)))
                 {
                     var ca = _slots[a.Slot]!;
                     var cb = _slots[b.Slot]!;
+                    ca.ContactRun = run;
+                    cb.ContactRun = run;
                     _contacts.Add(a.Id < b.Id ? (ca, cb) : (cb, ca));
                 }
             }
@@ -288,21 +418,32 @@ internal sealed class TriggerPass
         return ((long)lo << 32) | (uint)hi;
     }
 
+    /// <summary>What the sweep reads of an entry, packed in the list of its layer.</summary>
+    private struct LayerItem
+    {
+        public Aabb Swept;
+        public int Index;
+        public int Body;
+        public bool Trigger;
+    }
+
     private struct Entry
     {
         public Aabb Now;
         public Aabb Swept;
         public Vector2 Start;
-        public Vector2 Motion;
         public int Slot;
         public int Id;
 
         /// <summary>The id of the body the collider moves with, 0 for none.</summary>
         public int Body;
-        public int LayerBit;
+        public int Layer;
 
         /// <summary>The layers this collider's layer touches, as bits.</summary>
         public int CollidesWith;
         public bool Trigger;
+
+        // Worked out where needed, not kept: the sort moves entries, and 64 bytes move faster than 72.
+        public readonly Vector2 Motion => Now.Center - Start;
     }
 }

@@ -7,6 +7,10 @@ namespace Sandline.Game.Tests;
 public class LevelMusicTests
 {
     [Theory]
+    [InlineData("title", "music-title")]
+    [InlineData("level-01", "music-run")]
+    [InlineData("level-10", "music-battle")] // the first tank
+    [InlineData("level-12", "music-waves")]
     [InlineData("sandbox", "music-run")]
     [InlineData("tank-run", "music-run")]
     [InlineData("arena", "music-battle")]

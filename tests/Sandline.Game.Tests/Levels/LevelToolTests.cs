@@ -19,6 +19,24 @@ public class LevelToolTests
     private const string Minimal = "level 3\ntitle T\nreward 1 2 3\nlength 40\nflag 36\n";
 
     [Theory]
+    // what the description adds to the minimal level, the track its scene names (null: the shell's music-run)
+    [InlineData("", null)]
+    [InlineData("tank 30\n", "music-battle")]
+    [InlineData("kind waves\n", "music-waves")]
+    [InlineData("tank 30\nkind run\n", null)]
+    public void A_levels_kind_picks_its_music(string added, string? track)
+    {
+        Assert.Equal(track, SceneWriter.Music(LevelParser.Parse("levels/03.level", Minimal + added)));
+    }
+
+    [Fact]
+    public void A_wave_level_plays_the_wave_music()
+    {
+        var waves = LevelParser.Parse("levels/04.level", "level 4\ntitle W\nreward 1 2 3\nsky 20\nwave \"W\" 3 2 soldier\n");
+        Assert.Equal("music-waves", SceneWriter.Music(waves));
+    }
+
+    [Theory]
     // what is added to a sound level -> the line named and what the message says
     [InlineData("jetpack 5\n", 6, "unknown statement \"jetpack\"")]
     [InlineData("soldier ten\n", 6, "\"soldier\" expects a number at word 2, got \"ten\"")]
