@@ -5,7 +5,8 @@ namespace Sandline.Desktop.Tests.Runs;
 
 /// <summary>
 /// The shop and the weapon panel set the game going again when they close. Opened over the death
-/// screen or a win panel, they once did so behind it: a dead player walked off under "YOU DIED".
+/// screen, a win or results panel, they once did so behind it: a dead player walked off under
+/// "YOU DIED".
 /// </summary>
 public class MenuOverStillScreenRunTests
 {
@@ -18,6 +19,9 @@ public class MenuOverStillScreenRunTests
     [InlineData("arena", "DeathScreen", "# stand still\n", "1000 click 1200 146\n1050 tap enter\n", "1100-1600 right\n")]
     [InlineData("tank-run", "YouWin", "1-900 right\n", "1000 tap key1\n1050 tap back\n", "1100-1600 left\n")]
     [InlineData("tank-run", "YouWin", "1-900 right\n", "1000 click 1200 146\n1050 tap back\n", "1100-1600 left\n")]
+    // The first level with its tutorial closed: a run right firing has the results panel up by frame 900.
+    [InlineData("level-01", "Results", "5 tap enter\n10-899 right fire\n", "1000 tap key1\n1050 tap back\n", "1100-1600 left\n")]
+    [InlineData("level-01", "Results", "5 tap enter\n10-899 right fire\n", "1000 click 1200 146\n1050 tap back\n", "1100-1600 left\n")]
     public void A_menu_opened_over_a_screen_that_holds_the_game_still_leaves_it_still(
         string scene, string screen, string before, string menu, string after)
     {
