@@ -45,6 +45,7 @@ public static class TitleWriter
                         new JsonObject { ["type"] = "MainMenu", ["mainMenu"] = "Canvas/TitlePanel", ["LevelSelection"] = "Canvas/LevelSelect", ["clickSound"] = "click" },
                         new JsonObject { ["type"] = "MenuPanels", ["panels"] = new JsonArray("Canvas/TitlePanel", "Canvas/LevelSelect", "Canvas/Extras"), ["clickSound"] = "click" },
                         new JsonObject { ["type"] = "PindahLevelManager" },
+                        new JsonObject { ["type"] = "TitleDemo", ["idleSeconds"] = 20, ["level"] = SceneWriter.SceneName(3) },
                         new JsonObject { ["type"] = "LevelSelection", ["lvlButtons"] = paths }),
                 },
                 // Money and diamonds load at the start of every scene, the title's too, so nothing

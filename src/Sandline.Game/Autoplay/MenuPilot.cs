@@ -5,7 +5,7 @@ namespace Sandline.Game;
 /// <summary>
 /// The built-in player's hand on the menus: it clicks the title's and the panels' buttons
 /// through the pointer, as a person would, after looking at them for a moment. It confirms the
-/// tutorial, moves on from the results, restarts after a death, and on the title picks the
+/// tutorial, moves on from the results, restarts a level of the campaign after a death, and on the title picks the
 /// furthest unlocked level. Each button is clicked once per scene.
 /// </summary>
 public sealed class MenuPilot : IInputSource
@@ -62,8 +62,10 @@ public sealed class MenuPilot : IInputSource
         Button? best = null;
         var bestRank = int.MaxValue;
         var bestLevel = -1;
-        foreach (var go in scene.Objects)
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.Exists || !go.ActiveInHierarchy || go.GetComponent<Button>() is not { Enabled: true, Interactable: true } button || _clicked.Contains(button))
             {
                 continue;
@@ -71,9 +73,10 @@ public sealed class MenuPilot : IInputSource
             foreach (var (_, call) in button.OnClick)
             {
                 var rank = Array.IndexOf(Wanted, call.Method);
-                if (rank < 0 || rank > bestRank || (call.Method == "LoadLevel1" && !PlayerDead(scene)))
+                if (rank < 0 || rank > bestRank || (call.Method == "LoadLevel1" && !(PlayerDead(scene) && InCampaign(scene))))
                 {
-                    // A restart is for after a death; a won level's "play again" is not taken.
+                    // A restart is for after a death in one of the fifty levels; a won level's "play
+                    // again" is not taken, and in the scenes after the levels a death ends the run.
                     continue;
                 }
                 // Of the level buttons, the furthest one open: the next level to play.
@@ -92,6 +95,8 @@ public sealed class MenuPilot : IInputSource
         }
         return best;
     }
+
+    private static bool InCampaign(Scene scene) => scene.BuildIndex is >= 1 and <= MoveToNextLevel.LastLevel;
 
     private static bool PlayerDead(Scene scene) =>
         scene.Find(PilotView.PlayerName)?.GetComponent<Health>() is { slider: not null } health && health.CurrentHealth <= 0f;

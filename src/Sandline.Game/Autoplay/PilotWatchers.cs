@@ -15,11 +15,12 @@ internal sealed class PilotWatchers
         {
             _scene = scene;
             _posts.Clear();
-            foreach (var go in scene.Objects)
+            var objects = scene.Objects;
+            for (var i = 0; i < objects.Count; i++)
             {
-                if (go.GetComponent<AiShooting>() is not null)
+                if (objects[i].GetComponent<AiShooting>() is not null)
                 {
-                    _posts.Add(go);
+                    _posts.Add(objects[i]);
                 }
             }
         }

@@ -33,6 +33,7 @@ public static class ClassWideState
         ButtonManager.BuyAssaultScar = 0;
         ButtonManager.BuyBazooka = 0;
         ButtonManager.BuyDualgun = 0;
+        TitleDemo.Running = null;
         Blast.DropSpareList();
     }
 }

@@ -42,7 +42,7 @@ public class CombatSceneRunTests
     {
         using var dir = new TempDir();
         // The tank stands between the start and the flag: jump it on the way.
-        var jumps = string.Concat(Enumerable.Range(0, 8).Select(i => $"{800 + i * 20}-{800 + i * 20} space\n"));
+        var jumps = string.Concat(Enumerable.Range(0, 8).Select(i => $"{620 + i * 20}-{620 + i * 20} space\n"));
         var script = dir.Write("run.txt", "1-1500 right\n" + jumps);
 
         var run = HeadlessRun.Start(dir, "--scene", "tank-run", "--frames", "1500", "--input", script, "--seed", "5");

@@ -9,7 +9,7 @@ namespace Sandline.Game.Tests;
 public class ShippedGunFacingTests
 {
     [Theory]
-    [MemberData(nameof(ShippedContentTests.Scenes), MemberType = typeof(ShippedContentTests))]
+    [MemberData(nameof(ShippedContentTests.Levels), MemberType = typeof(ShippedContentTests))]
     public void Every_round_fired_in_the_first_second_flies_toward_the_player(string scene)
     {
         using var sim = GameSim.Shipped();

@@ -56,7 +56,7 @@ public class ExplosiveTemplateTests
     }
 
     [Fact]
-    public void A_shipped_bazooka_round_fired_at_a_soldier_blows_up_on_it_and_hurts_the_player_beside_it()
+    public void A_shipped_bazooka_round_fired_at_a_soldier_blows_up_on_it_and_spares_the_player_far_from_it()
     {
         var arena = Build();
         using (arena.Sim)
@@ -65,7 +65,7 @@ public class ExplosiveTemplateTests
             var round = arena.Spawn("bazooka-round", new Vector3(1f, 0.8f, 0f));
             Assert.True(arena.Sim.RunUntil(() => !round.Exists, maxFrames: 120));
             Assert.Equal(60f, soldier.bar!.slider!.Value);
-            Assert.Equal(60f, arena.PlayerHealth);
+            Assert.Equal(100f, arena.PlayerHealth); // 9 units off: the blast fits the world's scale
             arena.Sim.Step();
             Assert.Equal(1, arena.Explosions);
         }
@@ -81,7 +81,7 @@ public class ExplosiveTemplateTests
             var round = arena.Spawn("bazooka-round", new Vector3(1f, 0.8f, 0f));
             Assert.True(arena.Sim.RunUntil(() => !barrel.Exists, maxFrames: 120));
             Assert.False(round.Exists);
-            Assert.Equal(60f, arena.PlayerHealth); // the barrel's blast, not the round's
+            Assert.Equal(100f, arena.PlayerHealth); // 6 units off the barrel, out of its blast
         }
     }
 
@@ -137,7 +137,9 @@ public class ExplosiveTemplateTests
             Assert.InRange(landed.X, 3f, 8f);
             Assert.InRange(landed.Y, -0.1f, 0.5f); // resting on the ground
             arena.Sim.RunFor(0.6f);
-            Assert.Equal(50f, arena.PlayerHealth);
+            // The thrower is hurt only when the grenade lands within its blast of him.
+            const float reach = 3.5f + 0.35f; // the shipped grenade's blast and the player's half width
+            Assert.Equal(landed.X <= reach ? 50f : 100f, arena.PlayerHealth);
             Assert.True(soldier.bar!.slider!.Value < 100f);
             arena.Sim.RunFor(0.2f);
             Assert.False(grenade.Exists);

@@ -115,3 +115,43 @@ public class TankRunLayoutTests
         Assert.InRange(tank, start, flag);
     }
 }
+
+/// <summary>The title's demo: a level played by the built-in player after a while without input, and the title back on a key.</summary>
+public class TitleDemoTests
+{
+    [Fact]
+    public void After_twenty_idle_seconds_the_title_plays_a_level_and_a_key_brings_the_title_back()
+    {
+        var input = new ScriptedInput();
+        using var sim = GameSim.Shipped(input: input);
+        sim.Load("title");
+        sim.RunFor(19.5f);
+        Assert.Equal("title", sim.Scene.Name);
+        Assert.True(sim.RunUntil(() => sim.Scene.Name == "level-03", 120));
+        var startX = sim.Scene.Find("Player")!.Transform.Position.X;
+        sim.Step(300);
+        Assert.Equal("level-03", sim.Scene.Name);
+        Assert.True(sim.Scene.Find("Player")!.Transform.Position.X > startX + 3f); // the built-in player at the controls
+
+        var now = sim.Clock.FrameCount;
+        input.Hold(now + 1, now + 2, Controls.Space);
+        Assert.True(sim.RunUntil(() => sim.Scene.Name == "title", 10));
+        sim.Step(2);
+        Assert.Null(TitleDemo.Running);
+        Assert.Equal(0, sim.Settings.GetInt(SavedKeys.LevelAt, 0)); // a demo unlocks nothing
+    }
+
+    [Fact]
+    public void Input_on_the_title_keeps_the_demo_away()
+    {
+        var input = new ScriptedInput();
+        using var sim = GameSim.Shipped(input: input);
+        sim.Load("title");
+        for (var s = 1; s <= 3; s++)
+        {
+            input.Hold(s * 900, s * 900, Controls.Left);
+        }
+        sim.RunFor(40f);
+        Assert.Equal("title", sim.Scene.Name);
+    }
+}

@@ -95,6 +95,7 @@ public class ClassWideStateTests
             _ when type == typeof(bool) => !(bool)atStart!,
             _ when type == typeof(string) => "changed by a test",
             _ when type.IsArray => Array.CreateInstance(type.GetElementType()!, 3),
+            _ when type == typeof(DemoPilot) => new DemoPilot(new Sandline.Platform.GameRuntime(), "level-03"),
             _ when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) => Filled((IList)Activator.CreateInstance(type)!, type.GetGenericArguments()[0]),
             _ => throw new InvalidOperationException($"{field.DeclaringType!.Name}.{field.Name}: teach this guard to change a {type.Name}"),
         };
