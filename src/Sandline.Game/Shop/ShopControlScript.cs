@@ -104,6 +104,21 @@ public partial class ShopControlScript : Component
         source?.PlayOneShot(ShopSound);
     }
 
+    /// <summary>
+    /// The HUD's SHOP button: the shop on its first page with the game held still, as key 1 opens
+    /// it. <see cref="Back"/> keeps the speed, which is right for the diamond page's way back but let
+    /// the fight go on under a shop opened from play. Refused over a screen that holds the game still.
+    /// </summary>
+    public void OpenFromPlay()
+    {
+        Back();
+        // Held still only with the shop up: closing it is what sets the game going again.
+        if (ShopMenu is { ActiveSelf: true })
+        {
+            Time.TimeScale = 0f;
+        }
+    }
+
     /// <summary>Shows the diamond page.</summary>
     public void BeliDiamond()
     {
