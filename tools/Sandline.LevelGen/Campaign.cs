@@ -10,6 +10,9 @@ public static class Campaign
 {
     public const string TitleScene = "title";
 
+    /// <summary>The last level's number: the one after it is no level, its results lead to the title.</summary>
+    public const int LastLevel = 50;
+
     /// <summary>Scenes after the levels, reached by name only (the title's extras, --scene, buttons).</summary>
     public static readonly IReadOnlyList<string> NamedScenes = ["sandbox", "arena", "tank-run", "waves-1"];
 

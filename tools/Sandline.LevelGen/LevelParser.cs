@@ -46,7 +46,7 @@ public static class LevelParser
                 Statement(spec, words, source, i + 1);
             }
         }
-        if (spec.Number is < 1 or > 50)
+        if (spec.Number < 1 || spec.Number > Campaign.LastLevel)
         {
             throw new LevelFormatException(source, 1, "a level needs \"level N\" with N from 1 to 50");
         }

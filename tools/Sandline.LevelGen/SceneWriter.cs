@@ -28,6 +28,9 @@ public static class SceneWriter
     /// <summary>An enemy placed at x wakes when the player reaches x minus this: just off the screen's right edge.</summary>
     public const float WakeDistance = 16f;
 
+    /// <summary>The last level's loader of the title, for its results button.</summary>
+    private const string TitleLoader = "TitleLoader";
+
     private static readonly HashSet<string> Sleepers = new(StringComparer.Ordinal) { "soldier", "jumper", "para", "runner", "medic" };
 
     public static string Write(LevelSpec spec, string descriptionPath, Pieces pieces)
@@ -72,6 +75,15 @@ public static class SceneWriter
             Override("Canvas/Hint", "Text", ("Value", spec.Hint)),
             Override("HUD/ResultsSlot/Results", "HighScore", ("money1", new JsonArray(spec.Reward.Select(r => (JsonNode)r).ToArray()))),
         };
+        if (spec.Number == Campaign.LastLevel)
+        {
+            // The last level has no next one: its button keeps the money and unlocks as every
+            // level's does (the panel's own call), then this call takes the player to the title.
+            list.Add(Override("HUD/ResultsSlot/Results/Next", "Button", ("onClick", new JsonArray(
+                new JsonObject { ["target"] = TitleLoader, ["method"] = "gotolevel", ["arg"] = Campaign.TitleScene }))));
+            list.Add(Override("HUD/ResultsSlot/Results/Next/Label", "Text", ("Value", "TO THE TITLE")));
+            list.Add(Override("HUD/ResultsSlot/Results/Title", "Text", ("Value", "CAMPAIGN COMPLETE")));
+        }
         if (spec.Pistol is { } bullets)
         {
             list.Add(Override("Player/Guns/Pistol", "Playershooting", ("bullets", bullets)));
@@ -341,6 +353,10 @@ public static class SceneWriter
         if (spec.Tutorial)
         {
             list.Add(pieces.Get("tutorial-panel"));
+        }
+        if (spec.Number == Campaign.LastLevel)
+        {
+            list.Add(new JsonObject { ["name"] = TitleLoader, ["components"] = new JsonArray(new JsonObject { ["type"] = "PindahLevelManager" }) });
         }
         return list;
     }

@@ -4,8 +4,9 @@ namespace Sandline.Game;
 
 /// <summary>
 /// Leaves a finished level for the one with the next build index and unlocks it. The last
-/// level (index 50) has nowhere to go: it says so and stays, but still unlocks its successor
-/// so the level select shows every level as won.
+/// level (index 50) has nowhere to go: it says so and stays, but still keeps the money its
+/// results paid and unlocks its successor so the level select shows every level as won. Its
+/// results button goes on to the title by name after this call.
 /// </summary>
 public class MoveToNextLevel : Component
 {
@@ -20,14 +21,15 @@ public class MoveToNextLevel : Component
     /// <summary>The results panel's button: keep the money, clear the score, go on, unlock.</summary>
     public void PindahLevel()
     {
+        // Written before any load: the next scene's shop reads the money back when it starts. The
+        // last level writes it too, or the rewards of its results would be lost on leaving it.
+        Settings.SetInt(SavedKeys.Money, ShopControlScript.money);
         if (Scenes.Active.BuildIndex == LastLevel)
         {
             Debug.Log(AllLevelsMessage);
         }
         else
         {
-            // Written before the load: the next scene's shop reads the money back when it starts.
-            Settings.SetInt(SavedKeys.Money, ShopControlScript.money);
             EnemyHealth.Highscore = 0;
             Scenes.LoadScene(nextSceneLoad);
         }

@@ -24,7 +24,9 @@ public class CampaignRunTests
         Assert.Contains($"stopped: \"{AllDone}\" logged at frame", run.Output, StringComparison.Ordinal);
         var lines = File.ReadAllLines(log);
         Assert.Equal(1, lines.Count(l => l == AllDone));
-        Assert.Equal("level-50", run.Summary!.Value.GetProperty("scene").GetString());
+        // The last level's results button goes on to the title once it has kept the money and
+        // unlocked; the run stops with that load done.
+        Assert.Equal("title", run.Summary!.Value.GetProperty("scene").GetString());
         var stored = Stored(dir);
         Assert.Equal(51, stored["levelAt"]);
         Assert.True(stored["uang"] > 0);

@@ -63,7 +63,7 @@ public class LevelFlowTests
     [InlineData(20, 51)]
     [InlineData(51, 51)]
     [InlineData(60, 60)]
-    public void The_last_level_says_all_is_done_stays_and_unlocks_past_itself(int? levelAt, int stored)
+    public void The_last_level_says_all_is_done_keeps_the_money_stays_and_unlocks_past_itself(int? levelAt, int stored)
     {
         var settings = new MemorySettingsStore();
         if (levelAt is { } at)
@@ -81,8 +81,10 @@ public class LevelFlowTests
             Assert.Equal(MoveToNextLevel.LastLevel, sim.Scene.BuildIndex);
             Assert.Equal(1, sim.Runtime.Scenes.LoadCount);
             Assert.Equal(stored, settings.GetInt(SavedKeys.LevelAt, 0));
-            Assert.False(settings.HasKey(SavedKeys.Money)); // neither the money written ...
-            Assert.Equal(1500, EnemyHealth.Highscore);      // ... nor the score cleared
+            // The money is kept: the results of the last level paid into it, and its button leaves
+            // for the title, whose next level would otherwise read the money from before them.
+            Assert.Equal(999, settings.GetInt(SavedKeys.Money, 0));
+            Assert.Equal(1500, EnemyHealth.Highscore); // the score is not cleared: nothing follows in this scene
         }
     }
 
