@@ -3,16 +3,16 @@ using Sandline.Platform;
 namespace Sandline.Game;
 
 /// <summary>
-/// The price label of one buy button: what the row costs, in dark ink while the balance covers
-/// it and in red with "LOCKED" while it does not, and an "OWNED" mark once the weapon is owned
+/// The price label of one buy button, light on its dark plate: what the row costs, in cream while
+/// the balance covers it and in light red with "LOCKED" while it does not, and an "OWNED" mark once the weapon is owned
 /// (buying again is allowed and charges again).
 /// </summary>
 public class PriceTag : Component
 {
     public const string LockedPrefix = "LOCKED ";
 
-    public static readonly Color Affordable = Color.FromHex("#2a1a0a")!.Value;
-    public static readonly Color TooDear = Color.FromHex("#b01818")!.Value;
+    public static readonly Color Affordable = Color.FromHex("#fff3d6")!.Value;
+    public static readonly Color TooDear = Color.FromHex("#ff8270")!.Value;
 
     /// <summary>The shop operation the button calls, "BuyM4" and so on.</summary>
     public string operation = string.Empty;
