@@ -173,7 +173,28 @@ public static class LevelParser
         {
             throw new LevelFormatException(source, line, "\"note\" needs its text in quotes");
         }
+        if (kind == "note" && UnknownKeyToken(text!) is { } token)
+        {
+            throw new LevelFormatException(source, line, $"\"note\" names an unknown key {token} (known: {string.Join(", ", KeyTokens)})");
+        }
         return new Placement(kind, x, numbers, options, text, line);
+    }
+
+    // The keys a hint may name, filled in by the game's BindingText with the player's bindings.
+    private static readonly string[] KeyTokens = ["{left}", "{right}", "{jump}", "{fire}", "{grenade}", "{shop}", "{pause}"];
+
+    private static string? UnknownKeyToken(string text)
+    {
+        for (var open = text.IndexOf('{', StringComparison.Ordinal); open >= 0; open = text.IndexOf('{', open + 1))
+        {
+            var close = text.IndexOf('}', open);
+            var token = close < 0 ? text[open..] : text[open..(close + 1)];
+            if (!KeyTokens.Contains(token, StringComparer.Ordinal))
+            {
+                return token;
+            }
+        }
+        return null;
     }
 
     private static string Rest(List<string> args, string source, int line, string key) =>

@@ -20,35 +20,17 @@ public sealed class MouseTaps
     private readonly Lock _gate = new();
     private readonly List<Vector2> _pressed = new();
 
-    // Held for as long as the watch is installed: SDL keeps only the raw pointer.
-    private EventFilter? _filter;
+    private readonly SdlEventWatch _watch;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void AddEventWatch(EventFilter filter, IntPtr userData);
+    public MouseTaps() => _watch = new SdlEventWatch(OnEvent);
 
     /// <summary>Whether presses are being watched (false: clicks come from the state once a frame).</summary>
-    public bool Watching => _filter is not null;
+    public bool Watching => _watch.Installed;
 
     /// <summary>Starts watching the SDL events of the running window; false when the library cannot be reached.</summary>
-    public bool Watch()
-    {
-        if (_filter is not null)
-        {
-            return true;
-        }
-        if (SdlLibrary.Function<AddEventWatch>("SDL_AddEventWatch") is not { } addWatch)
-        {
-            return false;
-        }
-        _filter = OnEvent;
-        addWatch(_filter, IntPtr.Zero);
-        return true;
-    }
+    public bool Watch() => _watch.Install();
 
-    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    private void OnEvent(IntPtr sdlEvent)
     {
         // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), the button, state,
         // clicks and a padding byte, then x and y in window coordinates.
@@ -58,7 +40,6 @@ public sealed class MouseTaps
         {
             Press(Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24));
         }
-        return 1;
     }
 
     /// <summary>A left press at window point (<paramref name="x"/>, <paramref name="y"/>).</summary>

@@ -29,35 +29,17 @@ public sealed class PadTaps
     private bool _triggerTapped;
     private bool _triggerDown;
 
-    // Held for as long as the watch is installed: SDL keeps only the raw pointer.
-    private EventFilter? _filter;
+    private readonly SdlEventWatch _watch;
 
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate void AddEventWatch(EventFilter filter, IntPtr userData);
+    public PadTaps() => _watch = new SdlEventWatch(OnEvent);
 
     /// <summary>Whether presses are being watched (false: the pad is only read once a frame).</summary>
-    public bool Watching => _filter is not null;
+    public bool Watching => _watch.Installed;
 
     /// <summary>Starts watching the SDL events of the running window; false when the library cannot be reached.</summary>
-    public bool Watch()
-    {
-        if (_filter is not null)
-        {
-            return true;
-        }
-        if (SdlLibrary.Function<AddEventWatch>("SDL_AddEventWatch") is not { } addWatch)
-        {
-            return false;
-        }
-        _filter = OnEvent;
-        addWatch(_filter, IntPtr.Zero);
-        return true;
-    }
+    public bool Watch() => _watch.Install();
 
-    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    private void OnEvent(IntPtr sdlEvent)
     {
         // SDL_ControllerButtonEvent: type, timestamp, which (4 bytes each), then the button byte;
         // SDL_ControllerAxisEvent: the same head, the axis byte, three of padding, the value.
@@ -70,7 +52,6 @@ public sealed class PadTaps
         {
             Trigger(Marshal.ReadInt16(sdlEvent, 16) / (float)AxisMaximum);
         }
-        return 1;
     }
 
     /// <summary>A press of SDL controller button number <paramref name="sdlButton"/>.</summary>

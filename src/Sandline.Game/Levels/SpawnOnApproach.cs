@@ -24,7 +24,7 @@ public class SpawnOnApproach : Component
     /// <summary>Where the copy goes; none means where the template itself says.</summary>
     public Vector3? position;
 
-    /// <summary>A text for the copy's first label (a hint's wording); none leaves the template's.</summary>
+    /// <summary>A text for the copy's first label (a hint's wording, which may name keys by token: "{jump}"); none leaves the template's.</summary>
     public string? message;
 
     public bool Done { get; private set; }
@@ -47,7 +47,15 @@ public class SpawnOnApproach : Component
         var copy = Scene.Instantiate(what, position ?? what.DefaultPosition, what.DefaultRotation, parent);
         if (message is not null && copy.GetComponentInChildren<Text>() is { } label)
         {
-            label.Value = message;
+            // A label that names keys keeps the wording and shows the player's own keys in it.
+            if (label.GetComponent<BindingText>() is { } keys)
+            {
+                keys.SetFormat(message);
+            }
+            else
+            {
+                label.Value = message;
+            }
         }
     }
 }

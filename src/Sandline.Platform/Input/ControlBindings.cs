@@ -65,6 +65,20 @@ public sealed class ControlBindings
         return (key == None ? "-" : _keyName(key)) + " / " + (pad == None ? "-" : _padName(pad));
     }
 
+    /// <summary>
+    /// The action's key as a tutorial names it ("SPACE"); its pad button when it has no key.
+    /// </summary>
+    public string KeyLabel(BindableAction action)
+    {
+        var key = KeyOf(action);
+        if (key != None)
+        {
+            return _keyName(key);
+        }
+        var pad = PadOf(action);
+        return pad == None ? "-" : _padName(pad);
+    }
+
     public static string NameOf(BindableAction action) => action switch
     {
         BindableAction.MoveLeft => "MOVE LEFT",

@@ -43,6 +43,8 @@ public class LevelToolTests
     [InlineData("soldier 12 colour=red\n", 6, "unknown option \"colour\"")]
     [InlineData("note 9\n", 6, "\"note\" needs its text in quotes")]
     [InlineData("note 9 \"never closed\n", 6, "a quote is not closed")]
+    [InlineData("note 9 \"{jmup} jumps\"\n", 6, "\"note\" names an unknown key {jmup}")]
+    [InlineData("note 9 \"{fire} then {jump\"\n", 6, "\"note\" names an unknown key {jump")]
     [InlineData("ledge 20 2.6\n", 6, "\"ledge\" takes x and 2 more number(s), got 1")]
     [InlineData("barrel 20 2.6\n", 6, "stands at height 2.6 with no ledge of that height under it")]
     [InlineData("ledge 20 2.6 4\nbarricade 21\n", 7, "could be caught between them")]
