@@ -66,6 +66,7 @@ PropSprites.Add(book);
 FinishFlagSprites.Add(book);
 EmplacementSprites.Add(book);
 TankSprites.Add(book);
+HelicopterSprites.Add(book);
 TileSprites.Add(book);
 BackdropSprites.Add(book);
 UiSprites.Add(book);
