@@ -25,13 +25,13 @@ public static class Campaign
         foreach (var path in Directory.GetFiles(Path.Combine(repoRoot, "levels"), "*.level").OrderBy(p => p, StringComparer.Ordinal))
         {
             var relative = Path.GetRelativePath(repoRoot, path).Replace('\\', '/');
-            var spec = LevelParser.Parse(relative, File.ReadAllText(path));
-            var name = SceneWriter.SceneName(spec.Number);
-            if (!levels.TryAdd(spec.Number, relative))
+            var plan = LevelParser.Parse(relative, File.ReadAllText(path));
+            var name = SceneWriter.SceneName(plan.Number);
+            if (!levels.TryAdd(plan.Number, relative))
             {
-                throw new LevelFormatException(relative, 1, $"level {spec.Number} is also described in {levels[spec.Number]}");
+                throw new LevelFormatException(relative, 1, $"level {plan.Number} is also described in {levels[plan.Number]}");
             }
-            files[$"content/scenes/{name}.json"] = SceneWriter.Write(spec, relative, pieces);
+            files[$"content/scenes/{name}.json"] = SceneWriter.Write(plan, relative, pieces);
         }
         files[$"content/scenes/{TitleScene}.json"] = TitleWriter.Write(levels.Keys.ToList());
         var order = new JsonArray { TitleScene };

@@ -19,17 +19,17 @@ public static class LevelLayout
     /// <summary>How far a block must stay from a low ledge's ends, and from a pit's edges.</summary>
     public const float Clearance = 1.5f;
 
-    public static void Check(LevelSpec spec)
+    public static void Check(LevelPlan plan)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        var ledges = spec.Things.Where(t => t.Kind == "ledge").ToList();
-        var pits = spec.Things.Where(t => t.Kind == "pit").ToList();
-        foreach (var thing in spec.Things)
+        ArgumentNullException.ThrowIfNull(plan);
+        var ledges = plan.Things.Where(t => t.Kind == "ledge").ToList();
+        var pits = plan.Things.Where(t => t.Kind == "pit").ToList();
+        foreach (var thing in plan.Things)
         {
             var raised = Raised.Contains(thing.Kind) && thing.Numbers.Count > 0 && thing.Numbers[0] > 0f;
             if (raised && !ledges.Any(l => MathF.Abs(l.Numbers[0] - thing.Numbers[0]) < 0.01f && MathF.Abs(l.X - thing.X) <= l.Numbers[1] / 2f))
             {
-                throw new LevelFormatException(spec.Source, thing.Line, $"\"{thing.Kind}\" at {thing.X} stands at height {thing.Numbers[0]} with no ledge of that height under it");
+                throw new LevelFormatException(plan.Source, thing.Line, $"\"{thing.Kind}\" at {thing.X} stands at height {thing.Numbers[0]} with no ledge of that height under it");
             }
             if (raised || !Blocks.Contains(thing.Kind))
             {
@@ -40,7 +40,7 @@ public static class LevelLayout
                 var half = ledge.Numbers[1] / 2f;
                 if (thing.X > ledge.X - half - Clearance - 1f && thing.X < ledge.X + half + Clearance + 1f)
                 {
-                    throw new LevelFormatException(spec.Source, thing.Line,
+                    throw new LevelFormatException(plan.Source, thing.Line,
                         $"\"{thing.Kind}\" at {thing.X} stands under or beside the ledge of line {ledge.Line}: the player could be caught between them");
                 }
             }
@@ -48,7 +48,7 @@ public static class LevelLayout
             {
                 if (thing.X > pit.X - Clearance - 1f && thing.X < pit.X + pit.Numbers[0] + Clearance + 1f)
                 {
-                    throw new LevelFormatException(spec.Source, thing.Line, $"\"{thing.Kind}\" at {thing.X} stands in or at the edge of the pit of line {pit.Line}");
+                    throw new LevelFormatException(plan.Source, thing.Line, $"\"{thing.Kind}\" at {thing.X} stands in or at the edge of the pit of line {pit.Line}");
                 }
             }
         }

@@ -33,81 +33,81 @@ public static class LevelParser
 
     private static readonly HashSet<string> Options = new(StringComparer.Ordinal) { "jarak", "speed", "rate", "aimed", "face", "wait" };
 
-    public static LevelSpec Parse(string source, string text)
+    public static LevelPlan Parse(string source, string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var spec = new LevelSpec { Source = source };
+        var plan = new LevelPlan { Source = source };
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var words = Words(lines[i], source, i + 1);
             if (words.Count > 0)
             {
-                Statement(spec, words, source, i + 1);
+                Statement(plan, words, source, i + 1);
             }
         }
-        if (spec.Number < 1 || spec.Number > Campaign.LastLevel)
+        if (plan.Number < 1 || plan.Number > Campaign.LastLevel)
         {
             throw new LevelFormatException(source, 1, "a level needs \"level N\" with N from 1 to 50");
         }
-        if (spec.Reward.Length != 3)
+        if (plan.Reward.Length != 3)
         {
             throw new LevelFormatException(source, 1, "a level needs \"reward A B C\": the results panel's three rewards");
         }
-        if (spec.Waves.Count == 0 && spec.Flag is null)
+        if (plan.Waves.Count == 0 && plan.Flag is null)
         {
             throw new LevelFormatException(source, lines.Length, "a level needs an ending: a \"flag X\" to reach, or waves to clear");
         }
-        if (spec.Waves.Count > 0 && spec.Sky.Count == 0)
+        if (plan.Waves.Count > 0 && plan.Sky.Count == 0)
         {
-            throw new LevelFormatException(source, spec.Waves[0].Line, "waves need \"sky X ...\": where their enemies come down");
+            throw new LevelFormatException(source, plan.Waves[0].Line, "waves need \"sky X ...\": where their enemies come down");
         }
-        LevelLayout.Check(spec);
-        return spec;
+        LevelLayout.Check(plan);
+        return plan;
     }
 
-    private static void Statement(LevelSpec spec, List<string> words, string source, int line)
+    private static void Statement(LevelPlan plan, List<string> words, string source, int line)
     {
         var key = words[0];
         var args = words.Skip(1).ToList();
         switch (key)
         {
             case "level":
-                spec.Number = Int(args, 0, source, line, key);
+                plan.Number = Int(args, 0, source, line, key);
                 break;
             case "title":
-                spec.Title = Rest(args, source, line, key);
+                plan.Title = Rest(args, source, line, key);
                 break;
             case "hint":
-                spec.Hint = Rest(args, source, line, key);
+                plan.Hint = Rest(args, source, line, key);
                 break;
             case "kind":
-                spec.Kind = Rest(args, source, line, key);
+                plan.Kind = Rest(args, source, line, key);
                 break;
             case "length":
-                spec.Length = Number(args, 0, source, line, key);
+                plan.Length = Number(args, 0, source, line, key);
                 break;
             case "reward":
-                spec.Reward = [Int(args, 0, source, line, key), Int(args, 1, source, line, key), Int(args, 2, source, line, key)];
+                plan.Reward = [Int(args, 0, source, line, key), Int(args, 1, source, line, key), Int(args, 2, source, line, key)];
                 break;
             case "pistol":
-                spec.Pistol = Int(args, 0, source, line, key);
+                plan.Pistol = Int(args, 0, source, line, key);
                 break;
             case "tutorial":
-                spec.Tutorial = true;
+                plan.Tutorial = true;
                 break;
             case "helicopter":
-                spec.Helicopter = true;
+                plan.Helicopter = true;
                 break;
             case "flag":
-                spec.Flag = Number(args, 0, source, line, key);
+                plan.Flag = Number(args, 0, source, line, key);
                 break;
             case "sky":
                 if (args.Count == 0)
                 {
                     throw new LevelFormatException(source, line, "\"sky\" needs at least one x");
                 }
-                spec.Sky.AddRange(args.Select((_, i) => Number(args, i, source, line, key)));
+                plan.Sky.AddRange(args.Select((_, i) => Number(args, i, source, line, key)));
                 break;
             case "wave":
                 if (args.Count < 4)
@@ -119,10 +119,10 @@ public static class LevelParser
                 {
                     throw new LevelFormatException(source, line, $"\"{kind}\" cannot come in a wave (one of {string.Join(", ", WaveKinds)})");
                 }
-                spec.Waves.Add(new WaveSpec(args[0].Trim('"'), Int(args, 1, source, line, key), Number(args, 2, source, line, key), kinds, line));
+                plan.Waves.Add(new WavePlan(args[0].Trim('"'), Int(args, 1, source, line, key), Number(args, 2, source, line, key), kinds, line));
                 break;
             default:
-                spec.Things.Add(Place(key, args, source, line));
+                plan.Things.Add(Place(key, args, source, line));
                 break;
         }
     }

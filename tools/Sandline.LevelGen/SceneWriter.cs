@@ -33,22 +33,22 @@ public static class SceneWriter
 
     private static readonly HashSet<string> Sleepers = new(StringComparer.Ordinal) { "soldier", "jumper", "para", "runner", "medic" };
 
-    public static string Write(LevelSpec spec, string descriptionPath, Pieces pieces)
+    public static string Write(LevelPlan plan, string descriptionPath, Pieces pieces)
     {
         ArgumentNullException.ThrowIfNull(pieces);
-        ArgumentNullException.ThrowIfNull(spec);
+        ArgumentNullException.ThrowIfNull(plan);
         var scene = new JsonObject
         {
             ["extends"] = "level",
-            ["overrides"] = Overrides(spec),
+            ["overrides"] = Overrides(plan),
             ["places"] = new JsonObject
             {
-                ["Scenery"] = Scenery(spec),
-                ["World"] = World(spec),
-                ["Screens"] = Screens(spec, pieces),
+                ["Scenery"] = Scenery(plan),
+                ["World"] = World(plan),
+                ["Screens"] = Screens(plan, pieces),
             },
         };
-        return $"// Level {spec.Number}: {spec.Title}. Written by tools/Sandline.LevelGen from {descriptionPath}:\n"
+        return $"// Level {plan.Number}: {plan.Title}. Written by tools/Sandline.LevelGen from {descriptionPath}:\n"
             + "// edit that file and run `dotnet run --project tools/Sandline.LevelGen`, not this one.\n"
             + JsonText.Write(scene) + "\n";
     }
@@ -56,26 +56,26 @@ public static class SceneWriter
     /// <summary>The scene name of level <paramref name="number"/> in the build order.</summary>
     public static string SceneName(int number) => $"level-{number:00}";
 
-    private static float End(LevelSpec spec) => spec.Length;
+    private static float End(LevelPlan plan) => plan.Length;
 
-    private static JsonArray Overrides(LevelSpec spec)
+    private static JsonArray Overrides(LevelPlan plan)
     {
-        var (from, to) = FirstSegment(spec);
+        var (from, to) = FirstSegment(plan);
         var list = new JsonArray
         {
-            Override("CameraRig", "CameraFollow", ("maxValue", Vec(MathF.Max(0f, End(spec) - HalfView), 6f, -10f))),
-            Override("Backdrop/*", "SpriteRenderer", ("TiledSize", Vec(2f * End(spec) + 40f, 11.25f))),
+            Override("CameraRig", "CameraFollow", ("maxValue", Vec(MathF.Max(0f, End(plan) - HalfView), 6f, -10f))),
+            Override("Backdrop/*", "SpriteRenderer", ("TiledSize", Vec(2f * End(plan) + 40f, 11.25f))),
             Placed("Ground", (from + to) / 2f, -1f),
             Placed("LeftEnd", -Behind, 0f),
-            Placed("RightEnd", End(spec) + Beyond, 0f),
+            Placed("RightEnd", End(plan) + Beyond, 0f),
             Override("Ground", "BoxCollider2D", ("Size", Vec(to - from, 2f))),
             Override("Ground/Top", "SpriteRenderer", ("TiledSize", Vec(to - from, 1f))),
             Override("Ground/Fill", "SpriteRenderer", ("TiledSize", Vec(to - from, 3f))),
-            Override("Canvas/Title", "Text", ("Value", $"{spec.Number}. {spec.Title}")),
-            Override("Canvas/Hint", "Text", ("Value", spec.Hint)),
-            Override("HUD/ResultsSlot/Results", "HighScore", ("money1", new JsonArray(spec.Reward.Select(r => (JsonNode)r).ToArray()))),
+            Override("Canvas/Title", "Text", ("Value", $"{plan.Number}. {plan.Title}")),
+            Override("Canvas/Hint", "Text", ("Value", plan.Hint)),
+            Override("HUD/ResultsSlot/Results", "HighScore", ("money1", new JsonArray(plan.Reward.Select(r => (JsonNode)r).ToArray()))),
         };
-        if (spec.Number == Campaign.LastLevel)
+        if (plan.Number == Campaign.LastLevel)
         {
             // The last level has no next one: its button keeps the money and unlocks as every
             // level's does (the panel's own call), then this call takes the player to the title.
@@ -84,11 +84,11 @@ public static class SceneWriter
             list.Add(Override("HUD/ResultsSlot/Results/Next/Label", "Text", ("Value", "TO THE TITLE")));
             list.Add(Override("HUD/ResultsSlot/Results/Title", "Text", ("Value", "CAMPAIGN COMPLETE")));
         }
-        if (spec.Pistol is { } bullets)
+        if (plan.Pistol is { } bullets)
         {
             list.Add(Override("Player/Guns/Pistol", "Playershooting", ("bullets", bullets)));
         }
-        if (Music(spec) is { } track)
+        if (Music(plan) is { } track)
         {
             list.Add(Override("Music", "MusicTrack", ("Track", track)));
         }
@@ -100,44 +100,44 @@ public static class SceneWriter
     /// a level of waves plays music-waves, one with a tank to beat music-battle, and the rest keep
     /// the shell's music-run.
     /// </summary>
-    public static string? Music(LevelSpec spec)
+    public static string? Music(LevelPlan plan)
     {
-        ArgumentNullException.ThrowIfNull(spec);
-        return spec.Kind switch
+        ArgumentNullException.ThrowIfNull(plan);
+        return plan.Kind switch
         {
             "waves" => "music-waves",
             "battle" => "music-battle",
             "run" => null,
-            _ when spec.Waves.Count > 0 => "music-waves",
-            _ when spec.Things.Any(t => t.Kind == "tank") => "music-battle",
+            _ when plan.Waves.Count > 0 => "music-waves",
+            _ when plan.Things.Any(t => t.Kind == "tank") => "music-battle",
             _ => null,
         };
     }
 
     /// <summary>The shell's ground: from behind the start to the first pit (or past the end).</summary>
-    private static (float From, float To) FirstSegment(LevelSpec spec)
+    private static (float From, float To) FirstSegment(LevelPlan plan)
     {
-        var pits = Pits(spec);
-        return (-Behind, pits.Count > 0 ? pits[0].X : End(spec) + Beyond);
+        var pits = Pits(plan);
+        return (-Behind, pits.Count > 0 ? pits[0].X : End(plan) + Beyond);
     }
 
-    private static List<Placement> Pits(LevelSpec spec) => spec.Things.Where(t => t.Kind == "pit").OrderBy(t => t.X).ToList();
+    private static List<Placement> Pits(LevelPlan plan) => plan.Things.Where(t => t.Kind == "pit").OrderBy(t => t.X).ToList();
 
-    private static JsonArray Scenery(LevelSpec spec)
+    private static JsonArray Scenery(LevelPlan plan)
     {
         var list = new JsonArray();
         // Props every few units, in an order that differs from level to level but never between runs.
         string[] props = ["prop-rock", "prop-cactus", "prop-rock", "crate", "prop-cactus", "prop-sign"];
         float[] heights = [0.35f, 0.75f, 0.35f, 0.5f, 0.75f, 0.6f];
-        var pits = Pits(spec);
+        var pits = Pits(plan);
         var n = 0;
-        for (var x = -6f + spec.Number % 5; x < End(spec); x += 9f + (spec.Number * 7 + n * 3) % 6)
+        for (var x = -6f + plan.Number % 5; x < End(plan); x += 9f + (plan.Number * 7 + n * 3) % 6)
         {
             if (pits.Any(p => x > p.X - 1f && x < p.X + p.Numbers[0] + 1f))
             {
                 continue;
             }
-            var k = (spec.Number + n) % props.Length;
+            var k = (plan.Number + n) % props.Length;
             list.Add(new JsonObject
             {
                 ["name"] = $"Prop {++n}",
@@ -148,21 +148,21 @@ public static class SceneWriter
         return list;
     }
 
-    private static JsonArray World(LevelSpec spec)
+    private static JsonArray World(LevelPlan plan)
     {
         var list = new JsonArray();
-        var pits = Pits(spec);
+        var pits = Pits(plan);
         for (var i = 0; i < pits.Count; i++)
         {
             var pit = pits[i];
             var width = pit.Numbers[0];
             var depth = pit.Numbers.Count > 1 ? pit.Numbers[1] : PitDepth;
-            var next = i + 1 < pits.Count ? pits[i + 1].X : End(spec) + Beyond;
+            var next = i + 1 < pits.Count ? pits[i + 1].X : End(plan) + Beyond;
             list.Add(GroundPiece($"Pit {i + 1}", pit.X, pit.X + width, -depth));
             list.Add(GroundPiece($"Ground {i + 2}", pit.X + width, next, 0f));
         }
         var counts = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var thing in spec.Things.Where(t => t.Kind != "pit"))
+        foreach (var thing in plan.Things.Where(t => t.Kind != "pit"))
         {
             counts[thing.Kind] = counts.GetValueOrDefault(thing.Kind) + 1;
             var made = Thing(thing, counts[thing.Kind]);
@@ -174,7 +174,7 @@ public static class SceneWriter
                 list.Add(Cue($"{made["name"]} Cue", thing.X - WakeDistance, null, null, made["name"]!.GetValue<string>()));
             }
         }
-        if (spec.Flag is { } flag)
+        if (plan.Flag is { } flag)
         {
             list.Add(new JsonObject
             {
@@ -184,12 +184,12 @@ public static class SceneWriter
                 ["overrides"] = new JsonArray(new JsonObject { ["type"] = "MenangBattleTank", ["YouWin"] = "HUD/ResultsSlot" }),
             });
         }
-        if (spec.Sky.Count > 0)
+        if (plan.Sky.Count > 0)
         {
             var points = new JsonArray();
-            for (var i = 0; i < spec.Sky.Count; i++)
+            for (var i = 0; i < plan.Sky.Count; i++)
             {
-                points.Add(new JsonObject { ["name"] = $"Sky {i + 1}", ["position"] = Vec(spec.Sky[i], SkyHeight, 0f) });
+                points.Add(new JsonObject { ["name"] = $"Sky {i + 1}", ["position"] = Vec(plan.Sky[i], SkyHeight, 0f) });
             }
             list.Add(new JsonObject { ["name"] = "SkyPoints", ["children"] = points });
         }
@@ -318,13 +318,13 @@ public static class SceneWriter
         ["components"] = new JsonArray(new JsonObject { ["type"] = "BoxCollider2D", ["Size"] = Vec(width, height) }, Sprite(sprite, 2, 30)),
     };
 
-    private static JsonArray Screens(LevelSpec spec, Pieces pieces)
+    private static JsonArray Screens(LevelPlan plan, Pieces pieces)
     {
         var list = new JsonArray();
-        if (spec.Waves.Count > 0)
+        if (plan.Waves.Count > 0)
         {
             var waves = new JsonArray();
-            foreach (var wave in spec.Waves)
+            foreach (var wave in plan.Waves)
             {
                 waves.Add(new JsonObject
                 {
@@ -334,27 +334,27 @@ public static class SceneWriter
                     ["typeOfEnemies"] = new JsonArray(wave.Kinds.Select(k => (JsonNode)k).ToArray()),
                 });
             }
-            var points = new JsonArray(spec.Sky.Select((_, i) => (JsonNode)$"SkyPoints/Sky {i + 1}").ToArray());
+            var points = new JsonArray(plan.Sky.Select((_, i) => (JsonNode)$"SkyPoints/Sky {i + 1}").ToArray());
             var announcer = pieces.Get("wave-announcer");
             var spawner = announcer["children"]![0]!["components"]!.AsArray().Single(c => (string?)c!["type"] == "WaveSpawnner")!.AsObject();
             spawner["waves"] = waves;
             spawner["spawnPoints"] = points;
             spawner["Youwin"] = "HUD/ResultsSlot";
             list.Add(announcer);
-            if (spec.Helicopter)
+            if (plan.Helicopter)
             {
                 list.Add(new JsonObject
                 {
                     ["template"] = "helicopter",
-                    ["overrides"] = new JsonArray(new JsonObject { ["type"] = "Helicopter", ["spawner"] = "WaveCanvas/Announcer", ["from"] = spec.Sky.Min() - 14f, ["to"] = spec.Sky.Max() + 14f }),
+                    ["overrides"] = new JsonArray(new JsonObject { ["type"] = "Helicopter", ["spawner"] = "WaveCanvas/Announcer", ["from"] = plan.Sky.Min() - 14f, ["to"] = plan.Sky.Max() + 14f }),
                 });
             }
         }
-        if (spec.Tutorial)
+        if (plan.Tutorial)
         {
             list.Add(pieces.Get("tutorial-panel"));
         }
-        if (spec.Number == Campaign.LastLevel)
+        if (plan.Number == Campaign.LastLevel)
         {
             list.Add(new JsonObject { ["name"] = TitleLoader, ["components"] = new JsonArray(new JsonObject { ["type"] = "PindahLevelManager" }) });
         }

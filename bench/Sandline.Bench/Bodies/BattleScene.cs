@@ -16,18 +16,7 @@ internal sealed class BattleScene : IDisposable
         _simulation.Load(Build, "battle");
     }
 
-    public int Hits
-    {
-        get
-        {
-            var hits = 0;
-            foreach (var walker in _walkers)
-            {
-                hits += walker.Hits;
-            }
-            return hits;
-        }
-    }
+    public int Hits => Walker.TotalHits(_walkers);
 
     public void Frame() => _simulation.Step();
 

@@ -6,6 +6,17 @@ namespace Sandline.Bench.Bodies;
 /// <summary>A solid box that walks to and fro on the ground and counts the bullets that enter it.</summary>
 internal sealed class Walker : Component
 {
+    /// <summary>The hits all <paramref name="walkers"/> have taken, the figure both heavy scenes report.</summary>
+    public static int TotalHits(List<Walker> walkers)
+    {
+        var hits = 0;
+        foreach (var walker in walkers)
+        {
+            hits += walker.Hits;
+        }
+        return hits;
+    }
+
     private readonly Rigidbody2D _body;
     private float _direction;
 

@@ -25,18 +25,7 @@ internal sealed class StressScene : IDisposable
         _simulation.Load(Build, "stress");
     }
 
-    public int Hits
-    {
-        get
-        {
-            var hits = 0;
-            foreach (var walker in _walkers)
-            {
-                hits += walker.Hits;
-            }
-            return hits;
-        }
-    }
+    public int Hits => Walker.TotalHits(_walkers);
 
     public int Objects => _simulation.Scene.Objects.Count;
 

@@ -75,8 +75,8 @@ public class LevelToolTests
         try
         {
             CopyTree(GameSetup.FindContentRoot(), root);
-            var spec = LevelParser.Parse("levels/03.level", Minimal + "soldier 30 jarak=7\nnote 6 \"Hello\"\n");
-            File.WriteAllText(Path.Combine(root, "scenes", "level-03.json"), SceneWriter.Write(spec, "levels/03.level", Pieces.Load(RepoRoot)));
+            var plan = LevelParser.Parse("levels/03.level", Minimal + "soldier 30 jarak=7\nnote 6 \"Hello\"\n");
+            File.WriteAllText(Path.Combine(root, "scenes", "level-03.json"), SceneWriter.Write(plan, "levels/03.level", Pieces.Load(RepoRoot)));
             var assets = new AssetLibrary();
             var registry = GameSetup.LoadContent(root, assets);
             using var sim = GameSim.Create(new SimulationOptions { Scenes = registry, Assets = assets });

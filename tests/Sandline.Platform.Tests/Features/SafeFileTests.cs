@@ -12,7 +12,7 @@ public sealed class SafeFileTests : IDisposable
     public void Pipes_and_devices_are_refused_by_kind_before_they_are_opened()
     {
         var fifo = _folder.Combine("pipe.json");
-        SpecialFiles.MakeFifo(fifo);
+        NonRegularFiles.MakeFifo(fifo);
 
         Assert.Equal(FileKind.Special, FileKinds.Of(fifo));
         Assert.Equal(FileKind.Special, FileKinds.Of("/dev/zero"));

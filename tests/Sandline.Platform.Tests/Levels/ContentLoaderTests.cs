@@ -385,7 +385,7 @@ public class ContentLoaderTests
             File.Delete(path);
             if (change.EndsWith('|'))
             {
-                SpecialFiles.MakeFifo(path);
+                NonRegularFiles.MakeFifo(path);
             }
             else
             {

@@ -89,7 +89,7 @@ public sealed class DamagedSettingsFileTests : IDisposable
         var path = _folder.Combine(FileSettingsStore.FileName);
         if (kind == "a pipe")
         {
-            SpecialFiles.MakeFifo(path);
+            NonRegularFiles.MakeFifo(path);
         }
         else
         {

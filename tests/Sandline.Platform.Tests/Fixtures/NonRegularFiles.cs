@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Sandline.Platform.Tests;
 
 /// <summary>Pipes for tests of files that are not regular files.</summary>
-internal static class SpecialFiles
+internal static class NonRegularFiles
 {
     public static void MakeFifo(string path)
     {

@@ -4,10 +4,10 @@ namespace Sandline.LevelGen;
 public sealed record Placement(string Kind, float X, IReadOnlyList<float> Numbers, IReadOnlyDictionary<string, string> Options, string? Text, int Line);
 
 /// <summary>A wave of a wave level: its banner, how many enemies, the seconds between them, the kinds drawn from.</summary>
-public sealed record WaveSpec(string Name, int Count, float Interval, IReadOnlyList<string> Kinds, int Line);
+public sealed record WavePlan(string Name, int Count, float Interval, IReadOnlyList<string> Kinds, int Line);
 
 /// <summary>A level as its designer wrote it, before it is expanded onto the level shell.</summary>
-public sealed class LevelSpec
+public sealed class LevelPlan
 {
     public required string Source { get; init; }
 
@@ -36,7 +36,7 @@ public sealed class LevelSpec
 
     public List<float> Sky { get; } = new();
 
-    public List<WaveSpec> Waves { get; } = new();
+    public List<WavePlan> Waves { get; } = new();
 
     public bool Helicopter { get; set; }
 
