@@ -10,7 +10,7 @@ public sealed partial class Scene
 {
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
-    private readonly List<GameObject> _pendingRemoval = new();
+    private readonly RemovalQueue _removals = new();
     private readonly List<Component> _pendingComponentRemoval = new();
     private readonly Dictionary<Template, Queue<CopyRecord>> _pools = new();
     private readonly List<CopyRecord> _parking = new();
@@ -212,15 +212,7 @@ public sealed partial class Scene
         {
             return;
         }
-        var due = Runtime.Clock.TimeExact + Math.Max(0f, delaySeconds);
-        if (double.IsPositiveInfinity(target.RemoveAt))
-        {
-            _pendingRemoval.Add(target);
-        }
-        if (due < target.RemoveAt)
-        {
-            target.RemoveAt = due;
-        }
+        _removals.Ask(target, Runtime.Clock.TimeExact + Math.Max(0f, delaySeconds));
     }
 
     public void DestroyComponent(Component target)
@@ -396,19 +388,10 @@ public sealed partial class Scene
             }
             _pendingComponentRemoval.Clear();
         }
-        if (_pendingRemoval.Count > 0)
+        _removals.BeginPass(Runtime.Clock.TimeExact);
+        while (_removals.Next() is { } due)
         {
-            var now = Runtime.Clock.TimeExact;
-            // Index loop: removal callbacks may queue further removals.
-            for (var i = 0; i < _pendingRemoval.Count; i++)
-            {
-                var go = _pendingRemoval[i];
-                if (go.Exists && go.RemoveAt <= now)
-                {
-                    RemoveNow(go);
-                }
-            }
-            ListSweep.KeepWhere(_pendingRemoval, default(ObjectsThatExist));
+            RemoveNow(due);
         }
         Lifecycle.Compact();
         Indexes.DropRemoved(_anyObjectRemoved);
@@ -477,6 +460,7 @@ public sealed partial class Scene
         }
         go.Exists = false;
         go.RemoveAt = double.NegativeInfinity;
+        go.RemovalNumber = 0;
         go.DetachFromParent();
         _anyObjectRemoved = true;
         if (parked is not null)
