@@ -6,7 +6,7 @@ namespace Sandline.Platform;
 /// The objects of one loaded scene, with lookups by name and tag, spawning and removal, the
 /// physics world and the timed routines that belong to its objects.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
@@ -118,7 +118,7 @@ public sealed class Scene
                 Destroy(refused);
                 return refused;
             }
-            var root = parent is null && template.CopiesReusable && TakeFromPool(template) is { } record ? Reuse(record) : Build(template, parent);
+            var root = parent is null && template.CopiesReusable && TakeCopy(template) is { } record ? Reuse(record) : Build(template, parent);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
             if (template.ScaleOverride is { } scale)
@@ -178,6 +178,9 @@ public sealed class Scene
         // The oldest waits longest; a copy parked since the last physics step may still sit in the trigger pass.
         return pool.Peek().ParkedAtStep < Physics.StepCount ? pool.Dequeue() : null;
     }
+
+    /// <summary>A removed copy when one may be reused, else a copy kept ready since the load, else none.</summary>
+    private CopyRecord? TakeCopy(Template template) => TakeFromPool(template) ?? TakeReady(template);
 
     private GameObject Reuse(CopyRecord record)
     {
