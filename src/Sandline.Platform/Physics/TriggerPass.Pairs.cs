@@ -15,6 +15,11 @@ internal sealed partial class TriggerPass
     private readonly int[] _layerCounts = new int[32];
     private readonly int[] _layerTriggers = new int[32];
     private readonly float[] _layerWidths = new float[32];
+
+    // The lowest bottom and highest top of each layer's swept boxes: a box outside that band
+    // need not walk over the layer at all (the ground under a hail of bullets, say).
+    private readonly float[] _layerBottoms = new float[32];
+    private readonly float[] _layerTops = new float[32];
     private int _layersPresent;
 
     // The touching pairs of a run as sweep places; sorted by a count of pairs per first place.
@@ -30,6 +35,8 @@ internal sealed partial class TriggerPass
         Array.Clear(counts);
         Array.Clear(_layerTriggers);
         Array.Clear(_layerWidths);
+        Array.Fill(_layerBottoms, float.PositiveInfinity);
+        Array.Fill(_layerTops, float.NegativeInfinity);
         var present = 0;
         var entries = _entries;
         var order = _order.Keys;
@@ -58,6 +65,8 @@ internal sealed partial class TriggerPass
             };
             _layerTriggers[layer] += e.Trigger ? 1 : 0;
             _layerWidths[layer] = MathF.Max(_layerWidths[layer], e.Swept.MaxX - e.Swept.MinX);
+            _layerBottoms[layer] = MathF.Min(_layerBottoms[layer], e.Swept.MinY);
+            _layerTops[layer] = MathF.Max(_layerTops[layer], e.Swept.MaxY);
             present |= 1 << layer;
         }
         _layersPresent = present;
@@ -127,10 +136,17 @@ internal sealed partial class TriggerPass
         // An inner box whose left edge is further back than the widest inner box cannot reach the
         // outer one; the margin covers rounding (it only makes the walk start a little earlier).
         var reach = (_layerWidths[many] * 1.001f) + 1e-5f;
+        var bottom = _layerBottoms[many];
+        var top = _layerTops[many];
         var start = 0;
         for (var k = 0; k < outerCount; k++)
         {
             ref var a = ref outer[k];
+            if (a.Swept.MinY > top || a.Swept.MaxY < bottom)
+            {
+                // The same test every pair would fail on its own.
+                continue;
+            }
             var minX = a.Swept.MinX;
             var maxX = a.Swept.MaxX;
             var from = minX - reach - (MathF.Abs(minX) * 1e-5f);
