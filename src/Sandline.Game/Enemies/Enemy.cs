@@ -60,6 +60,10 @@ public class Enemy : Component
     /// <summary>Where the muzzle flash appears; <see cref="stopShoot"/> removes it.</summary>
     public GameObject? shootpoint;
 
+    private readonly Volleys _volleys;
+
+    public Enemy() => _volleys = new Volleys(this);
+
     protected override void Start()
     {
         health = GetComponent<Health>();
@@ -68,7 +72,8 @@ public class Enemy : Component
         source = GetComponent<AudioSource>();
         player = Find(PlayerName);
         shootpoint = firePoint;
-        StartRoutine(Shooter());
+        _volleys.Again();
+        StartUnheldRoutine(_volleys);
     }
 
     protected override void Frame() => MengejarPlayer();
@@ -129,33 +134,71 @@ public class Enemy : Component
         anim?.SetBool(RunningFlag, true);
     }
 
-    private IEnumerator<Wait> Shooter()
+    /// <summary>
+    /// The volleys, one period at a time. It lives as long as the soldier: a reused copy takes
+    /// it back at its first state, so a spawn makes no routine of its own.
+    /// </summary>
+    private sealed class Volleys(Enemy owner) : IEnumerator<Wait>
     {
-        while (true)
+        private bool _started;
+        private bool _inRange;
+        private bool _done;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
         {
+            if (_done)
+            {
+                return false;
+            }
+            if (_started && _inRange && !owner.Volley())
+            {
+                _done = true;
+                return false;
+            }
+            _started = true;
             // In range or not is decided when the period begins, not when it ends.
-            var inRange = HasPlayer && DistanceToPlayer() < jarak;
-            yield return Wait.Seconds(fireRate);
-            if (!inRange)
-            {
-                continue;
-            }
-            Shoot();
-            if (shootpoint is { Exists: false })
-            {
-                // With the firing point removed the soldier has fired its last volley.
-                yield break;
-            }
-            if (muzzleflash is not null && shootpoint is not null)
-            {
-                Instantiate(muzzleflash, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
-                // The template itself takes the new size: the next flash of any soldier shows it.
-                var x = Random.Range(0.2f, 0.4f);
-                var y = Random.Range(0.3f, 0.5f);
-                muzzleflash.ScaleOverride = new Vector3(x, y, 0.3f);
-            }
-            source?.PlayOneShot(firesound);
+            _inRange = owner.HasPlayer && owner.DistanceToPlayer() < owner.jarak;
+            Current = Wait.Seconds(owner.fireRate);
+            return true;
         }
+
+        public void Again()
+        {
+            _started = false;
+            _inRange = false;
+            _done = false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
+    }
+
+    /// <summary>One volley at the end of an in-range period; false once it was the soldier's last.</summary>
+    private bool Volley()
+    {
+        Shoot();
+        if (shootpoint is { Exists: false })
+        {
+            // With the firing point removed the soldier has fired its last volley.
+            return false;
+        }
+        if (muzzleflash is not null && shootpoint is not null)
+        {
+            Instantiate(muzzleflash, shootpoint.Transform.Position, shootpoint.Transform.Rotation);
+            // The template itself takes the new size: the next flash of any soldier shows it.
+            var x = Random.Range(0.2f, 0.4f);
+            var y = Random.Range(0.3f, 0.5f);
+            muzzleflash.ScaleOverride = new Vector3(x, y, 0.3f);
+        }
+        source?.PlayOneShot(firesound);
+        return true;
     }
 
     private void Shoot()
