@@ -138,7 +138,8 @@ internal sealed class Lifecycle
     // The guard sits outside the step loops, which live in methods of their own: a try block
     // around every call, or a loop counter the handler reads, keeps the counter in memory and
     // slows the loop by a quarter or more in big scenes. The loops note the index of the
-    // component they call instead, and a contained fault resumes with the next one.
+    // component they call instead, and a contained fault resumes with the next one. Each loop
+    // asks for the component some calls ahead (StepPrefetch), so waits on memory overlap.
     private void Run(List<Component> list, StepKind kind)
     {
         var start = 0;
@@ -170,8 +171,13 @@ internal sealed class Lifecycle
     private void PhysicsStepsFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
+        var fetchUntil = components.Length - StepPrefetch.Distance;
         for (var i = start; i < components.Length; i++)
         {
+            if (i < fetchUntil)
+            {
+                StepPrefetch.Fetch(components[i + StepPrefetch.Distance]);
+            }
             var component = components[i];
             if (component.Live)
             {
@@ -184,8 +190,13 @@ internal sealed class Lifecycle
     private void FramesFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
+        var fetchUntil = components.Length - StepPrefetch.Distance;
         for (var i = start; i < components.Length; i++)
         {
+            if (i < fetchUntil)
+            {
+                StepPrefetch.Fetch(components[i + StepPrefetch.Distance]);
+            }
             var component = components[i];
             if (component.Live)
             {
@@ -198,8 +209,13 @@ internal sealed class Lifecycle
     private void LateFramesFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
+        var fetchUntil = components.Length - StepPrefetch.Distance;
         for (var i = start; i < components.Length; i++)
         {
+            if (i < fetchUntil)
+            {
+                StepPrefetch.Fetch(components[i + StepPrefetch.Distance]);
+            }
             var component = components[i];
             if (component.Live)
             {

@@ -1,0 +1,36 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Sandline.Platform;
+
+/// <summary>
+/// Asks the processor to fetch a component the step loop will call a few calls from now.
+/// <para>
+/// Components sit far apart in memory (each object's transform, lists and names were made
+/// between them), so a step loop over thousands of them waits on memory for each one; the
+/// processor's own prefetching does not see the pattern. Naming the component
+/// <see cref="Distance"/> places ahead lets its lines arrive while the calls before it run.
+/// A prefetch never faults, so an address the collector has since moved costs nothing but a
+/// wasted fetch. Without the instruction (not x86) this does nothing.
+/// </para>
+/// </summary>
+internal static class StepPrefetch
+{
+    /// <summary>How many calls ahead: enough to cover a trip to memory, measured on the steps bench (8 to 32 do about as well).</summary>
+    public const int Distance = 16;
+
+    // A component's own fields follow the engine's: the first two lines from the object's start
+    // hold both for small components.
+    private const int SecondLine = 56;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fetch(Component component)
+    {
+        if (Sse.IsSupported)
+        {
+            var at = (byte*)Unsafe.As<Component, nint>(ref component);
+            Sse.Prefetch0(at);
+            Sse.Prefetch0(at + SecondLine);
+        }
+    }
+}
