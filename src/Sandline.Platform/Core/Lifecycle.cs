@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Sandline.Platform;
@@ -139,7 +140,9 @@ internal sealed class Lifecycle
     // around every call, or a loop counter the handler reads, keeps the counter in memory and
     // slows the loop by a quarter or more in big scenes. The loops note the index of the
     // component they call instead, and a contained fault resumes with the next one. Each loop
-    // asks for the component some calls ahead (StepPrefetch), so waits on memory overlap.
+    // asks for the component some calls ahead (StepPrefetch), so waits on memory overlap. The
+    // loops stay out of line: inlined into the frame, they ran short of registers and kept
+    // their list and index on the stack.
     private void Run(List<Component> list, StepKind kind)
     {
         var start = 0;
@@ -168,6 +171,7 @@ internal sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void PhysicsStepsFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
@@ -176,7 +180,7 @@ internal sealed class Lifecycle
         {
             if (i < fetchUntil)
             {
-                StepPrefetch.Fetch(components[i + StepPrefetch.Distance]);
+                StepPrefetch.Fetch(ref components[i + StepPrefetch.Distance]);
             }
             var component = components[i];
             if (component.Live)
@@ -187,6 +191,7 @@ internal sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void FramesFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
@@ -195,7 +200,7 @@ internal sealed class Lifecycle
         {
             if (i < fetchUntil)
             {
-                StepPrefetch.Fetch(components[i + StepPrefetch.Distance]);
+                StepPrefetch.Fetch(ref components[i + StepPrefetch.Distance]);
             }
             var component = components[i];
             if (component.Live)
@@ -206,6 +211,7 @@ internal sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void LateFramesFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
@@ -214,7 +220,7 @@ internal sealed class Lifecycle
         {
             if (i < fetchUntil)
             {
-                StepPrefetch.Fetch(components[i + StepPrefetch.Distance]);
+                StepPrefetch.Fetch(ref components[i + StepPrefetch.Distance]);
             }
             var component = components[i];
             if (component.Live)

@@ -4,7 +4,7 @@ using System.Runtime.Intrinsics.X86;
 namespace Sandline.Platform;
 
 /// <summary>
-/// Asks the processor to fetch a component the step loop will call a few calls from now.
+/// Asks the processor to fetch the component in a step list's slot, which the loop will call a few calls from now.
 /// <para>
 /// Components sit far apart in memory (each object's transform, lists and names were made
 /// between them), so a step loop over thousands of them waits on memory for each one; the
@@ -24,11 +24,12 @@ internal static class StepPrefetch
     private const int SecondLine = 56;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Fetch(Component component)
+    public static unsafe void Fetch(ref Component slot)
     {
         if (Sse.IsSupported)
         {
-            var at = (byte*)Unsafe.As<Component, nint>(ref component);
+            // The slot holds the object's address; read as a number it is no longer a reference to track.
+            var at = (byte*)Unsafe.As<Component, nint>(ref slot);
             Sse.Prefetch0(at);
             Sse.Prefetch0(at + SecondLine);
         }
