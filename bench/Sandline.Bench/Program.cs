@@ -30,6 +30,11 @@ public static class Program
         {
             return ProfileLoop.Run(args[1], double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
         }
+        if (args.Length > 2 && args[0] == "--alloc-trace")
+
+        {
+            return AllocationTrace.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+        }
         if (args.Length > 0 && args[0] == "--stress")
         {
             StressRun.Run(Console.Out);

@@ -33,6 +33,10 @@ internal sealed class ShippedSceneRun : IDisposable
     /// <summary>The scenes the game ships beside its levels, each reached by name.</summary>
     public static IReadOnlyList<string> Shipped { get; } = ["sandbox", "arena", "tank-run", "waves-1"];
 
+    /// <summary>The fifty campaign levels, by the names of their scenes.</summary>
+    public static IReadOnlyList<string> Levels { get; } =
+        [.. Enumerable.Range(1, 50).Select(n => "level-" + n.ToString("00", System.Globalization.CultureInfo.InvariantCulture))];
+
     public string Name { get; }
 
     public GameRuntime Runtime => _runtime;

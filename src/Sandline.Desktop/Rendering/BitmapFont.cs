@@ -102,20 +102,32 @@ public sealed class BitmapFont
             return;
         }
         var scale = size / Metrics.LineHeight;
-        var lines = Layout(text, (int)(area.Width / scale));
-        var top = fromTop ? area.Y : area.Y + ((area.Height - (lines.Count * size)) * 0.5f);
+        var width = (int)(area.Width / scale);
+        // One line that fits is the text itself: drawn without laying it out, so a label whose
+        // value changes every frame (a count, a timer) costs no garbage.
+        if (!text.Contains('\n', StringComparison.Ordinal) && (width <= 0 || Metrics.Measure(text) <= width))
+        {
+            DrawRow(batch, text, 0, 1, area, size, scale, color, alignment, fromTop);
+            return;
+        }
+        var lines = Layout(text, width);
         for (var i = 0; i < lines.Count; i++)
         {
-            var line = lines[i];
-            var width = Metrics.Measure(line) * scale;
-            var left = alignment switch
-            {
-                TextAlignment.Left => area.X,
-                TextAlignment.Right => area.X + area.Width - width,
-                _ => area.X + ((area.Width - width) * 0.5f),
-            };
-            DrawLine(batch, line, new Vector2(MathF.Round(left), MathF.Round(top + (i * size))), scale, color);
+            DrawRow(batch, lines[i], i, lines.Count, area, size, scale, color, alignment, fromTop);
         }
+    }
+
+    private void DrawRow(SpriteBatch batch, string line, int index, int count, RectangleF area, float size, float scale, XnaColor color, TextAlignment alignment, bool fromTop)
+    {
+        var top = fromTop ? area.Y : area.Y + ((area.Height - (count * size)) * 0.5f);
+        var width = Metrics.Measure(line) * scale;
+        var left = alignment switch
+        {
+            TextAlignment.Left => area.X,
+            TextAlignment.Right => area.X + area.Width - width,
+            _ => area.X + ((area.Width - width) * 0.5f),
+        };
+        DrawLine(batch, line, new Vector2(MathF.Round(left), MathF.Round(top + (index * size))), scale, color);
     }
 
     private void DrawLine(SpriteBatch batch, string line, Vector2 pen, float scale, XnaColor color)

@@ -9,8 +9,10 @@ namespace Sandline.Desktop.Rendering;
 
 /// <summary>
 /// Draws a frame into the 1280x720 virtual screen (a render target) and shows that scaled into
-/// the window with bars. The virtual screen keeps the last frame, so a screenshot is the game's
-/// own pixels whatever the window's size.
+/// the window with bars. A window of exactly the virtual size gets the frame drawn straight into
+/// it instead: the same pixels, without filling a second screen and copying it over, which
+/// under software GL is a good part of a frame's cost. A screenshot is always the game's own
+/// 1280x720 pixels, whatever the window's size.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -22,6 +24,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly MessageScreens _messages;
     private readonly OfferCardView _offers;
     private bool _begun;
+    private bool _straight;
 
     public FrameRenderer(GraphicsDevice device, TextureCache textures, BitmapFont? font)
     {
@@ -36,11 +39,25 @@ public sealed class FrameRenderer : IDisposable
         _offers = new OfferCardView(textures, font);
     }
 
+    /// <summary>True when the virtual screen holds the last frame drawn; when it went straight to the window, a screenshot draws it again there.</summary>
+    public bool HoldsLastFrame { get; private set; }
+
+    /// <summary>Where the next frame goes: straight to the window when <paramref name="box"/> is the whole window at the virtual size, else the virtual screen.</summary>
+    public void Aim(Letterbox box)
+    {
+        var window = _device.PresentationParameters;
+        _straight = box == new Letterbox(0, 0, Letterbox.VirtualWidth, Letterbox.VirtualHeight)
+            && window.BackBufferWidth == Letterbox.VirtualWidth && window.BackBufferHeight == Letterbox.VirtualHeight;
+    }
+
+    /// <summary>The next frame goes to the virtual screen, whatever the window (for a screenshot).</summary>
+    public void AimAtScreen() => _straight = false;
+
     /// <summary>The game: the world through the main camera, then the UI, then a notice if any, an offer card over all, and the frame costs (F3) over that.</summary>
     public void DrawScene(Scene scene, string? notice, OfferCard? offer = null, string? stats = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        _device.SetRenderTarget(_screen);
+        Target();
         try
         {
             var camera = Camera.MainOf(scene);
@@ -76,7 +93,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void DrawError(string message)
     {
-        _device.SetRenderTarget(_screen);
+        Target();
         try
         {
             _device.Clear(MessageScreens.Background);
@@ -89,9 +106,13 @@ public sealed class FrameRenderer : IDisposable
         }
     }
 
-    /// <summary>Shows the virtual screen in the window's back buffer.</summary>
+    /// <summary>Shows the virtual screen in the window's back buffer (already there when the frame went straight to it).</summary>
     public void Present(Letterbox box)
     {
+        if (_straight)
+        {
+            return;
+        }
         _device.Clear(XnaColor.Black);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _batch.Draw(_screen, new XnaRectangle(box.X, box.Y, box.Width, box.Height), XnaColor.White);
@@ -111,6 +132,12 @@ public sealed class FrameRenderer : IDisposable
             pixels[i] = 255;
         }
         return pixels;
+    }
+
+    private void Target()
+    {
+        _device.SetRenderTarget(_straight ? null : _screen);
+        HoldsLastFrame = !_straight;
     }
 
     private void Begin()

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Graphics;
 using Sandline.Platform;
+using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -7,7 +8,9 @@ namespace Sandline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world through the main camera: every sprite <see cref="DrawOrder"/> picks, plain or
-/// tiled, tinted, turned and scaled as its object is.
+/// tiled, tinted, turned and scaled as its object is. The pieces are gathered first so that the
+/// rows a later opaque band hides (the backdrop's layers over each other, the ground over them)
+/// are left out of what lies beneath; the picture is the same.
 /// </summary>
 public sealed class SpriteDrawer
 {
@@ -15,6 +18,9 @@ public sealed class SpriteDrawer
     private readonly DrawOrder _order = new();
     private readonly List<SpriteRenderer> _queue = new();
     private readonly List<SpritePiece> _pieces = new();
+    private readonly List<DrawnPiece> _drawn = new();
+    private readonly List<int> _starts = new();
+    private readonly HiddenRows _hidden = new();
 
     public SpriteDrawer(TextureCache textures) => _textures = textures;
 
@@ -23,6 +29,33 @@ public sealed class SpriteDrawer
         ArgumentNullException.ThrowIfNull(batch);
         ArgumentNullException.ThrowIfNull(scene);
         _order.Collect(scene, _queue);
+        Gather(view);
+        HideCovered();
+        foreach (var piece in _drawn)
+        {
+            if (piece.Source.Height <= 0)
+            {
+                continue;
+            }
+            var q = piece.Quad;
+            batch.Draw(
+                piece.Texture,
+                new XnaVector2(q.Center.X, q.Center.Y),
+                piece.Source,
+                piece.Color,
+                q.Rotation,
+                new XnaVector2(piece.Source.Width * 0.5f, piece.Source.Height * 0.5f),
+                new XnaVector2(q.Scale.X, q.Scale.Y),
+                q.Mirrored ? SpriteEffects.FlipHorizontally : SpriteEffects.None,
+                0f);
+        }
+        _drawn.Clear();
+        _starts.Clear();
+    }
+
+    // Every piece of every sprite in drawing order; _starts holds where each sprite's pieces begin.
+    private void Gather(in WorldView view)
+    {
         foreach (var renderer in _queue)
         {
             if (renderer.Sprite is not { } sprite || _textures.Sheet(sprite.Sheet) is not { } sheet)
@@ -35,31 +68,65 @@ public sealed class SpriteDrawer
             {
                 continue;
             }
+            var content = sheet.Coverage(sprite.Frame);
             _pieces.Clear();
             if (renderer.TiledSize is { } size)
             {
-                SpriteGeometry.Tiled(frame, sheet.Info, size, view, _pieces);
+                SpriteGeometry.Tiled(frame, sheet.Info, content, size, view, _pieces);
             }
-            else
+            else if (SpriteGeometry.Single(frame, sheet.Info, content, view, out var single))
             {
-                _pieces.Add(SpriteGeometry.Single(frame, sheet.Info, view));
+                _pieces.Add(single);
             }
             var source = sheet.Frame(sprite.Frame);
             var color = renderer.Color.ToXna();
+            _starts.Add(_drawn.Count);
             foreach (var piece in _pieces)
             {
-                var q = piece.Quad;
-                batch.Draw(
-                    sheet.Texture,
-                    new XnaVector2(q.Center.X, q.Center.Y),
-                    new XnaRectangle(source.X + piece.SourceX, source.Y + piece.SourceY, piece.SourceWidth, piece.SourceHeight),
-                    color,
-                    q.Rotation,
-                    new XnaVector2(piece.SourceWidth * 0.5f, piece.SourceHeight * 0.5f),
-                    new XnaVector2(q.Scale.X, q.Scale.Y),
-                    q.Mirrored ? SpriteEffects.FlipHorizontally : SpriteEffects.None,
-                    0f);
+                var rectangle = new XnaRectangle(source.X + piece.SourceX, source.Y + piece.SourceY, piece.SourceWidth, piece.SourceHeight);
+                _drawn.Add(new DrawnPiece(sheet.Texture, rectangle, color, piece.Quad, OpaqueRows(piece, content, color)));
             }
         }
     }
+
+    // From the last sprite to the first: each one's pieces lose the rows that the sprites drawn
+    // after it cover, then its own opaque band joins what is covered.
+    private void HideCovered()
+    {
+        _hidden.Reset();
+        for (var s = _starts.Count - 1; s >= 0; s--)
+        {
+            var from = _starts[s];
+            var to = s + 1 < _starts.Count ? _starts[s + 1] : _drawn.Count;
+            if (_hidden.Any)
+            {
+                for (var i = from; i < to; i++)
+                {
+                    _drawn[i] = _hidden.Cut(_drawn[i]);
+                }
+            }
+            _hidden.Add(_drawn, from, to);
+        }
+    }
+
+    // The screen rows a piece paints fully opaque: only an upright, untinted-alpha piece counts.
+    private static (float Top, float Bottom) OpaqueRows(in SpritePiece piece, in FrameCoverage content, XnaColor color)
+    {
+        var q = piece.Quad;
+        if (color.A != 255 || !content.HasOpaqueRows || q.Rotation != 0f || !(q.Scale.Y > 0f))
+        {
+            return (0f, 0f);
+        }
+        var first = Math.Max(piece.SourceY, content.OpaqueTop);
+        var last = Math.Min(piece.SourceY + piece.SourceHeight, content.OpaqueBottom);
+        if (last <= first)
+        {
+            return (0f, 0f);
+        }
+        var top = q.Center.Y - (piece.SourceHeight * q.Scale.Y * 0.5f);
+        return (top + ((first - piece.SourceY) * q.Scale.Y), top + ((last - piece.SourceY) * q.Scale.Y));
+    }
 }
+
+/// <summary>One piece ready for the batch, with the screen rows it paints fully opaque (empty when none).</summary>
+internal readonly record struct DrawnPiece(Texture2D Texture, XnaRectangle Source, XnaColor Color, ScreenQuad Quad, (float Top, float Bottom) Opaque);

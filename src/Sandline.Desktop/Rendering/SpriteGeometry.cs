@@ -62,10 +62,17 @@ public static class SpriteGeometry
     public static SpritePiece Single(in SpriteFrame frame, SpriteInfo info, in WorldView view)
     {
         ArgumentNullException.ThrowIfNull(info);
-        var center = new Vector2(
-            (0.5f - info.PivotX) * info.FrameWidth / info.PixelsPerUnit,
-            (0.5f - info.PivotY) * info.FrameHeight / info.PixelsPerUnit);
-        return new SpritePiece(0, 0, info.FrameWidth, info.FrameHeight, frame.Place(center, info.PixelsPerUnit, view));
+        Single(frame, info, FrameCoverage.Whole(info.FrameWidth, info.FrameHeight), view, out var piece);
+        return piece;
+    }
+
+    /// <summary>The part of a frame that <paramref name="content"/> says has pixels to draw; false when it has none.</summary>
+    public static bool Single(in SpriteFrame frame, SpriteInfo info, in FrameCoverage content, in WorldView view, out SpritePiece piece)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        var left = -info.PivotX * info.FrameWidth / info.PixelsPerUnit;
+        var top = (1f - info.PivotY) * info.FrameHeight / info.PixelsPerUnit;
+        return Cut(frame, info, content, view, left, top, info.FrameWidth, info.FrameHeight, out piece);
     }
 
     /// <summary>
@@ -74,6 +81,13 @@ public static class SpriteGeometry
     /// cannot reach the screen are left out.
     /// </summary>
     public static void Tiled(in SpriteFrame frame, SpriteInfo info, Vector2 size, in WorldView view, List<SpritePiece> into)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        Tiled(frame, info, FrameCoverage.Whole(info.FrameWidth, info.FrameHeight), size, view, into);
+    }
+
+    /// <summary>The tiles as above, each cut to what <paramref name="content"/> says has pixels to draw.</summary>
+    public static void Tiled(in SpriteFrame frame, SpriteInfo info, in FrameCoverage content, Vector2 size, in WorldView view, List<SpritePiece> into)
     {
         ArgumentNullException.ThrowIfNull(info);
         ArgumentNullException.ThrowIfNull(into);
@@ -97,14 +111,40 @@ public static class SpriteGeometry
                 var x0 = left + (column * tileWidth);
                 var x1 = MathF.Min(left + ((column + 1) * tileWidth), -left);
                 var sourceWidth = Math.Clamp((int)MathF.Round((x1 - x0) * info.PixelsPerUnit), 1, info.FrameWidth);
-                var center = new Vector2(x0 + (sourceWidth / info.PixelsPerUnit * 0.5f), y0 - (sourceHeight / info.PixelsPerUnit * 0.5f));
-                var quad = frame.Place(center, info.PixelsPerUnit, view);
-                var radius = 0.5f * MathF.Sqrt((sourceWidth * quad.Scale.X * sourceWidth * quad.Scale.X) + (sourceHeight * quad.Scale.Y * sourceHeight * quad.Scale.Y));
-                if (WorldView.OnScreen(quad.Center, radius))
+                if (Cut(frame, info, content, view, x0, y0, sourceWidth, sourceHeight, out var piece) && OnScreen(piece))
                 {
-                    into.Add(new SpritePiece(0, 0, sourceWidth, sourceHeight, quad));
+                    into.Add(piece);
                 }
             }
         }
+    }
+
+    private static bool OnScreen(in SpritePiece piece)
+    {
+        var quad = piece.Quad;
+        var radius = 0.5f * MathF.Sqrt((piece.SourceWidth * quad.Scale.X * piece.SourceWidth * quad.Scale.X) + (piece.SourceHeight * quad.Scale.Y * piece.SourceHeight * quad.Scale.Y));
+        return WorldView.OnScreen(quad.Center, radius);
+    }
+
+    // The frame's first width x height pixels, their top-left corner at (left, top) in the image's
+    // units, less the clear margins: a pixel of alpha 0 blended in changes nothing, but software
+    // GL pays for it all the same.
+    private static bool Cut(in SpriteFrame frame, SpriteInfo info, in FrameCoverage content, in WorldView view, float left, float top, int width, int height, out SpritePiece piece)
+    {
+        var x0 = Math.Max(0, content.Left);
+        var y0 = Math.Max(0, content.Top);
+        var x1 = Math.Min(width, content.Right);
+        var y1 = Math.Min(height, content.Bottom);
+        if (x1 <= x0 || y1 <= y0)
+        {
+            piece = default;
+            return false;
+        }
+        var ppu = info.PixelsPerUnit;
+        var cutWidth = x1 - x0;
+        var cutHeight = y1 - y0;
+        var center = new Vector2(left + (x0 / ppu) + (cutWidth / ppu * 0.5f), top - (y0 / ppu) - (cutHeight / ppu * 0.5f));
+        piece = new SpritePiece(x0, y0, cutWidth, cutHeight, frame.Place(center, ppu, view));
+        return true;
     }
 }

@@ -9,13 +9,30 @@ public sealed class SpriteSheet
 {
     private readonly int _columns;
     private readonly Rectangle _bounds;
+    private readonly FrameCoverage[]? _coverage;
 
-    public SpriteSheet(TextureRegion region, SpriteInfo info)
+    /// <param name="pixels">The sheet's own pixels, row by row, to measure what each frame covers; without them every frame counts as drawn in full.</param>
+    public SpriteSheet(TextureRegion region, SpriteInfo info, Microsoft.Xna.Framework.Color[]? pixels = null)
     {
+        ArgumentNullException.ThrowIfNull(info);
         Texture = region.Texture;
         _bounds = region.Bounds;
         Info = info;
         _columns = Math.Max(1, region.Bounds.Width / info.FrameWidth);
+        if (pixels is not null && pixels.Length == region.Bounds.Width * region.Bounds.Height)
+        {
+            _coverage = new FrameCoverage[info.Frames];
+            for (var i = 0; i < info.Frames; i++)
+            {
+                var at = Frame(i);
+                var x = at.X - _bounds.X;
+                var y = at.Y - _bounds.Y;
+                // A frame the image is too small for (reported when loaded) is drawn as it always was.
+                _coverage[i] = x + info.FrameWidth <= _bounds.Width && y + info.FrameHeight <= _bounds.Height
+                    ? FrameCoverage.Measure(pixels, _bounds.Width, x, y, info.FrameWidth, info.FrameHeight)
+                    : FrameCoverage.Whole(info.FrameWidth, info.FrameHeight);
+            }
+        }
     }
 
     public Texture2D Texture { get; }
@@ -27,6 +44,16 @@ public sealed class SpriteSheet
     {
         var frame = ((index % Info.Frames) + Info.Frames) % Info.Frames;
         return new Rectangle(_bounds.X + (frame % _columns * Info.FrameWidth), _bounds.Y + (frame / _columns * Info.FrameHeight), Info.FrameWidth, Info.FrameHeight);
+    }
+
+    /// <summary>What frame <paramref name="index"/> covers (wrapping as <see cref="Frame"/> does).</summary>
+    public FrameCoverage Coverage(int index)
+    {
+        if (_coverage is null)
+        {
+            return FrameCoverage.Whole(Info.FrameWidth, Info.FrameHeight);
+        }
+        return _coverage[((index % Info.Frames) + Info.Frames) % Info.Frames];
     }
 }
 
@@ -82,16 +109,16 @@ public sealed class TextureCache : IDisposable
         {
             _log.Log($"Sprites: no sheet named '{name}' in {SpriteManifest.FileName}");
         }
-        else if (LoadRegion(Path.Combine(_folder!, info.File), _content) is { } region)
+        else if (LoadPixels(Path.Combine(_folder!, info.File), _content) is { } image)
         {
-            var size = region.Bounds;
-            if (size.Width < info.FrameWidth || size.Height < info.FrameHeight)
+            var (pixels, width, height) = image;
+            if (width < info.FrameWidth || height < info.FrameHeight)
             {
-                _log.Log($"Sprites: {info.File} ({size.Width}x{size.Height}) is smaller than one {info.FrameWidth}x{info.FrameHeight} frame");
+                _log.Log($"Sprites: {info.File} ({width}x{height}) is smaller than one {info.FrameWidth}x{info.FrameHeight} frame");
             }
             else
             {
-                sheet = new SpriteSheet(region, info);
+                sheet = new SpriteSheet(_atlas.Add(pixels, width, height), info, pixels);
             }
         }
         _sheets[name] = sheet;
@@ -101,13 +128,18 @@ public sealed class TextureCache : IDisposable
     public bool Knows(string name) => _manifest.ContainsKey(name);
 
     /// <summary>A PNG file placed in the atlas, or null (reported) when it cannot be read, is no regular file or lies outside <paramref name="within"/>.</summary>
-    public TextureRegion? LoadRegion(string path, ContentFolder? within = null)
+    public TextureRegion? LoadRegion(string path, ContentFolder? within = null) =>
+        LoadPixels(path, within) is { } image ? _atlas.Add(image.Pixels, image.Width, image.Height) : null;
+
+    private (Microsoft.Xna.Framework.Color[] Pixels, int Width, int Height)? LoadPixels(string path, ContentFolder? within)
     {
         try
         {
             using var stream = new MemoryStream(within?.Read(path) ?? SafeFile.ReadAllBytes(path, ContentFolder.MaxFileBytes));
             using var image = Texture2D.FromStream(_device, stream);
-            return _atlas.Add(image);
+            var pixels = new Microsoft.Xna.Framework.Color[image.Width * image.Height];
+            image.GetData(pixels);
+            return (pixels, image.Width, image.Height);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {

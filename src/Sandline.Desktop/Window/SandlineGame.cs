@@ -148,18 +148,10 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             return;
         }
         _session.Stats.BeginDraw();
+        _renderer.Aim(_display.Letterbox);
         try
         {
-            if (_session.StartupError is { } error)
-            {
-                _renderer.DrawError(error);
-            }
-            else
-            {
-                var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
-                notice ??= _framesRun < _shotNoticeUntil ? _shotNotice : null;
-                _renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing, _showStats ? StatsLine() : null);
-            }
+            DrawFrame(_renderer);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -190,6 +182,32 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             Capture();
             Exit();
         }
+    }
+
+    private void DrawFrame(FrameRenderer renderer)
+    {
+        if (_session.StartupError is { } error)
+        {
+            renderer.DrawError(error);
+        }
+        else
+        {
+            var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
+            notice ??= _framesRun < _shotNoticeUntil ? _shotNotice : null;
+            renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing, _showStats ? StatsLine() : null);
+        }
+    }
+
+    // The last frame went straight to the window: drawn again from the same state into the
+    // virtual screen, the same pixels, to be read back.
+    private byte[] CaptureFrame(FrameRenderer renderer, out int width, out int height)
+    {
+        if (!renderer.HoldsLastFrame)
+        {
+            renderer.AimAtScreen();
+            DrawFrame(renderer);
+        }
+        return renderer.Capture(out width, out height);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
@@ -228,7 +246,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         string? problem;
         try
         {
-            var pixels = _renderer.Capture(out var width, out var height);
+            var pixels = CaptureFrame(_renderer, out var width, out var height);
             problem = ScreenshotWriter.Save(path, pixels, width, height);
         }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException or ArgumentException)
@@ -249,7 +267,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _captured = true;
         try
         {
-            var pixels = _renderer.Capture(out var width, out var height);
+            var pixels = CaptureFrame(_renderer, out var width, out var height);
             ScreenshotProblem = ScreenshotWriter.Save(_screenshotPath, pixels, width, height);
         }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException or ArgumentException)

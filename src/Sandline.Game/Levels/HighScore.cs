@@ -62,7 +62,8 @@ public class HighScore : Component
     {
         if (highscoretext is not null)
         {
-            highscoretext.Value = EnemyHealth.Highscore.ToString(CultureInfo.InvariantCulture);
+            // The panel stays up for as long as the player looks at it: the text is made only when the score moves.
+            highscoretext.ShowNumber(string.Empty, EnemyHealth.Highscore);
         }
     }
 

@@ -102,6 +102,13 @@ public sealed class GameObject
     /// <summary>The time of game clock at which a requested removal falls due (infinity when none).</summary>
     internal double RemoveAt { get; set; } = double.PositiveInfinity;
 
+    /// <summary>
+    /// This life's place in the order of removal requests: 0 until its first, and again once
+    /// removed, so a request left from an earlier life of a reused copy never matches.
+    /// </summary>
+    [field: KeptOnReuse]
+    internal long RemovalNumber { get; set; }
+
     /// <summary>The timed routines running on this object (made with its first routine).</summary>
     [field: KeptOnReuse]
     internal List<Routine>? Routines { get; set; }

@@ -6,11 +6,11 @@ namespace Sandline.Platform;
 /// The objects of one loaded scene, with lookups by name and tag, spawning and removal, the
 /// physics world and the timed routines that belong to its objects.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
-    private readonly List<GameObject> _pendingRemoval = new();
+    private readonly RemovalQueue _removals = new();
     private readonly List<Component> _pendingComponentRemoval = new();
     private readonly Dictionary<Template, Queue<CopyRecord>> _pools = new();
     private readonly List<CopyRecord> _parking = new();
@@ -118,7 +118,7 @@ public sealed class Scene
                 Destroy(refused);
                 return refused;
             }
-            var root = parent is null && template.CopiesReusable && TakeFromPool(template) is { } record ? Reuse(record) : Build(template, parent);
+            var root = parent is null && template.CopiesReusable && TakeCopy(template) is { } record ? Reuse(record) : Build(template, parent);
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
             if (template.ScaleOverride is { } scale)
@@ -179,6 +179,9 @@ public sealed class Scene
         return pool.Peek().ParkedAtStep < Physics.StepCount ? pool.Dequeue() : null;
     }
 
+    /// <summary>A removed copy when one may be reused, else a copy kept ready since the load, else none.</summary>
+    private CopyRecord? TakeCopy(Template template) => TakeFromPool(template) ?? TakeReady(template);
+
     private GameObject Reuse(CopyRecord record)
     {
         record.Restore();
@@ -209,15 +212,7 @@ public sealed class Scene
         {
             return;
         }
-        var due = Runtime.Clock.TimeExact + Math.Max(0f, delaySeconds);
-        if (double.IsPositiveInfinity(target.RemoveAt))
-        {
-            _pendingRemoval.Add(target);
-        }
-        if (due < target.RemoveAt)
-        {
-            target.RemoveAt = due;
-        }
+        _removals.Ask(target, Runtime.Clock.TimeExact + Math.Max(0f, delaySeconds));
     }
 
     public void DestroyComponent(Component target)
@@ -393,19 +388,10 @@ public sealed class Scene
             }
             _pendingComponentRemoval.Clear();
         }
-        if (_pendingRemoval.Count > 0)
+        _removals.BeginPass(Runtime.Clock.TimeExact);
+        while (_removals.Next() is { } due)
         {
-            var now = Runtime.Clock.TimeExact;
-            // Index loop: removal callbacks may queue further removals.
-            for (var i = 0; i < _pendingRemoval.Count; i++)
-            {
-                var go = _pendingRemoval[i];
-                if (go.Exists && go.RemoveAt <= now)
-                {
-                    RemoveNow(go);
-                }
-            }
-            ListSweep.KeepWhere(_pendingRemoval, default(ObjectsThatExist));
+            RemoveNow(due);
         }
         Lifecycle.Compact();
         Indexes.DropRemoved(_anyObjectRemoved);
@@ -474,6 +460,7 @@ public sealed class Scene
         }
         go.Exists = false;
         go.RemoveAt = double.NegativeInfinity;
+        go.RemovalNumber = 0;
         go.DetachFromParent();
         _anyObjectRemoved = true;
         if (parked is not null)

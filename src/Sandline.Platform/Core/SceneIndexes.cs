@@ -36,6 +36,23 @@ internal sealed class SceneIndexes
         }
     }
 
+    /// <summary>Takes out a component just added whose object never came into play (a copy kept ready).</summary>
+    public void Withdraw(Component component)
+    {
+        switch (component)
+        {
+            case SpriteRenderer renderer:
+                _renderers.RemoveAt(_renderers.LastIndexOf(renderer));
+                break;
+            case Canvas canvas:
+                _canvases.RemoveAt(_canvases.LastIndexOf(canvas));
+                break;
+            case OnScreenControl control:
+                _controls.RemoveAt(_controls.LastIndexOf(control));
+                break;
+        }
+    }
+
     public void Removed(Component component)
     {
         if (component is SpriteRenderer or Canvas or OnScreenControl)

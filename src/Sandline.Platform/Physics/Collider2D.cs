@@ -58,8 +58,8 @@ public abstract class Collider2D : Component
     /// <summary>False until the trigger pass has seen where the collider was at the end of a step.</summary>
     internal bool HasPrevious { get; set; }
 
-    /// <summary>The trigger pass's last run that found this collider in a contact.</summary>
-    internal int ContactRun { get; set; }
+    /// <summary>Where the trigger pass keeps this collider, -1 while it holds none.</summary>
+    internal int TriggerSlot { get; set; } = -1;
 
     public Vector2 Offset { get; set; }
 

@@ -24,7 +24,19 @@ internal sealed class TriggerPass
     private int _slotCount;
     private readonly List<Collider2D> _joining = new();
 
-    private readonly List<(Collider2D A, Collider2D B)> _contacts = new();
+    // The contacts of the latest run as slots, lower collider id first: no references to store
+    // (and no write barriers), and nothing to read from the colliders until delivery.
+    private ContactPair[] _contacts = new ContactPair[256];
+    private int _contactCount;
+
+    // The latest run that found the collider of each slot in a contact.
+    private int[] _contactRun = new int[256];
+
+    // Slots switched off since the latest run while in one of its contacts: their contacts leave
+    // the sets in one walk at the start of the next run, not one walk over all contacts each.
+    private bool[] _forgotten = new bool[256];
+    private bool _anyForgotten;
+    private bool _delivering;
     private ContactKeySet _current = new();
     private ContactKeySet _previous = new();
 
@@ -61,28 +73,58 @@ internal sealed class TriggerPass
     {
         collider.HasPrevious = false;
         _anyLeft = true;
-        if (collider.ContactRun != _runs)
+        var slot = collider.TriggerSlot;
+        if (slot < 0 || _contactRun[slot] != _runs)
         {
             // In no contact of the latest run: nothing of it to forget.
             return;
         }
-        for (var i = _contacts.Count - 1; i >= 0; i--)
+        if (!_delivering)
         {
-            var (a, b) = _contacts[i];
-            if (a == collider || b == collider)
+            // Nothing reads the sets before the next run.
+            _forgotten[slot] = true;
+            _anyForgotten = true;
+            return;
+        }
+        // Switched off by a contact call: the contacts still to be delivered must see it at once.
+        for (var i = _contactCount - 1; i >= 0; i--)
+        {
+            var pair = _contacts[i];
+            if (pair.A == slot || pair.B == slot)
             {
-                _previous.Remove(Key(a.Id, b.Id));
-                _current.Remove(Key(a.Id, b.Id));
+                _previous.Remove(pair.Key);
+                _current.Remove(pair.Key);
             }
         }
     }
 
     public void Run()
     {
+        ForgetContacts();
         Gather();
         SortByMinX();
         FindContacts();
         Deliver();
+    }
+
+    /// <summary>Drops the contacts of the slots switched off since the latest run from its set.</summary>
+    private void ForgetContacts()
+    {
+        if (!_anyForgotten)
+        {
+            return;
+        }
+        _anyForgotten = false;
+        var forgotten = _forgotten;
+        for (var i = 0; i < _contactCount; i++)
+        {
+            var pair = _contacts[i];
+            if (forgotten[pair.A] | forgotten[pair.B])
+            {
+                _current.Remove(pair.Key);
+            }
+        }
+        Array.Clear(forgotten, 0, _slotCount);
     }
 
     private void Gather()
@@ -130,6 +172,7 @@ internal sealed class TriggerPass
                 continue;
             }
             c.InTriggerPass = false;
+            c.TriggerSlot = -1;
             _slots[slot] = null;
             _freeSlots.Push(slot);
         }
@@ -166,10 +209,14 @@ internal sealed class TriggerPass
             if (_slotCount == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
+                Array.Resize(ref _contactRun, _slots.Length);
+                Array.Resize(ref _forgotten, _slots.Length);
             }
             slot = _slotCount++;
         }
         _slots[slot] = collider;
+        _contactRun[slot] = 0;
+        collider.TriggerSlot = slot;
         return slot;
     }
 
@@ -266,8 +313,9 @@ internal sealed class TriggerPass
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        _contacts.Clear();
+        _contactCount = 0;
         var run = ++_runs;
+        var contactRun = _contactRun;
         GroupByLayer();
         var entries = _entries;
         var count = _count;
@@ -319,21 +367,45 @@ internal sealed class TriggerPass
             }
             if (hits > 1)
             {
-                Array.Sort(found, 0, hits);
+                // A handful at most: Array.Sort's set-up would cost more than the sort.
+                InsertionSort(found, hits);
             }
             for (var h = 0; h < hits; h++)
             {
                 ref var b = ref entries[found[h]];
-                if (_current.Add(Key(a.Id, b.Id)))
+                var key = Key(a.Id, b.Id);
+                if (_current.Add(key))
                 {
-                    var ca = _slots[a.Slot]!;
-                    var cb = _slots[b.Slot]!;
-                    ca.ContactRun = run;
-                    cb.ContactRun = run;
-                    _contacts.Add(a.Id < b.Id ? (ca, cb) : (cb, ca));
+                    contactRun[a.Slot] = run;
+                    contactRun[b.Slot] = run;
+                    AddContact(a.Id < b.Id ? new ContactPair(a.Slot, b.Slot, key) : new ContactPair(b.Slot, a.Slot, key));
                 }
             }
         }
+    }
+
+    private static void InsertionSort(int[] items, int count)
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j] > item)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
+        }
+    }
+
+    private void AddContact(ContactPair pair)
+    {
+        if (_contactCount == _contacts.Length)
+        {
+            Array.Resize(ref _contacts, _contacts.Length * 2);
+        }
+        _contacts[_contactCount++] = pair;
     }
 
     private static bool Touch(ref Entry a, ref Entry b)
@@ -357,11 +429,27 @@ internal sealed class TriggerPass
     private void Deliver()
     {
         var runtime = _world.Scene.Runtime;
-        // Delivery order is the order contacts were found, which the sort makes deterministic.
-        for (var i = 0; i < _contacts.Count; i++)
+        _delivering = true;
+        try
         {
-            var (a, b) = _contacts[i];
-            var entered = !_previous.Contains(Key(a.Id, b.Id));
+            DeliverAll(runtime);
+        }
+        finally
+        {
+            _delivering = false;
+        }
+    }
+
+    private void DeliverAll(GameRuntime runtime)
+    {
+        // Delivery order is the order contacts were found, which the sort makes deterministic.
+        var slots = _slots;
+        for (var i = 0; i < _contactCount; i++)
+        {
+            var pair = _contacts[i];
+            var a = slots[pair.A]!;
+            var b = slots[pair.B]!;
+            var entered = !_previous.Contains(pair.Key);
             if (entered)
             {
                 Send(runtime, a, b, enter: true);
@@ -417,6 +505,9 @@ internal sealed class TriggerPass
         var hi = Math.Max(a, b);
         return ((long)lo << 32) | (uint)hi;
     }
+
+    /// <summary>A contact of the latest run: the slots of its colliders (lower id first) and its key.</summary>
+    private readonly record struct ContactPair(int A, int B, long Key);
 
     /// <summary>What the sweep reads of an entry, packed in the list of its layer.</summary>
     private struct LayerItem

@@ -55,7 +55,7 @@ public sealed class SceneManager
     public Scene LoadNow(SceneEntry entry)
     {
         _pending = null;
-        return Replace(entry.Name, entry.BuildIndex, entry.Build);
+        return Replace(entry.Name, entry.BuildIndex, entry.Build, keepCopiesReady: true);
     }
 
     /// <summary>Replaces the active scene with one built by code outside the build order.</summary>
@@ -74,10 +74,14 @@ public sealed class SceneManager
         }
         var entry = _pending;
         _pending = null;
-        Replace(entry.Name, entry.BuildIndex, entry.Build);
+        Replace(entry.Name, entry.BuildIndex, entry.Build, keepCopiesReady: true);
     }
 
-    private Scene Replace(string name, int index, Action<Scene> build)
+    /// <summary>
+    /// A scene of the build order also builds its spawns' ready copies; a scene built by code
+    /// (a test's fixture) spawns as it always did.
+    /// </summary>
+    private Scene Replace(string name, int index, Action<Scene> build, bool keepCopiesReady = false)
     {
         Active?.Unload();
         var scene = new Scene(_runtime, name, index);
@@ -86,6 +90,10 @@ public sealed class SceneManager
         scene.Build(() => build(scene));
         LoadCount++;
         Loaded?.Invoke(scene);
+        if (keepCopiesReady && Active == scene)
+        {
+            scene.KeepCopiesReady();
+        }
         return scene;
     }
 }

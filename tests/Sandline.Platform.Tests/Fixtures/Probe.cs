@@ -15,6 +15,8 @@ internal sealed class Probe : Component
 
     public Action<Probe>? WhenPhysics { get; set; }
 
+    public Action<Probe>? Removing { get; set; }
+
     public float StartDeltaTime { get; private set; } = float.NaN;
 
     public long StartFrame { get; private set; } = -1;
@@ -59,5 +61,9 @@ internal sealed class Probe : Component
 
     protected internal override void OnDisable() => Note("disable");
 
-    protected internal override void OnRemove() => Note("remove");
+    protected internal override void OnRemove()
+    {
+        Note("remove");
+        Removing?.Invoke(this);
+    }
 }
