@@ -11,17 +11,62 @@ public class Firedamage : Component
     public const string DamageMessage = "Damage";
     public const float DamageDelay = 2f;
 
+    // One note starts every physics step an enemy stands in the fire: those that have written
+    // their line wait here to run again.
+    private readonly List<DamageNote> _spareNotes = new();
+
     protected override void OnTriggerStay(Collider2D other)
     {
         if (other.CompareTag(Tags.Enemy))
         {
-            StartRoutine(Damage());
+            DamageNote note;
+            if (_spareNotes.Count > 0)
+            {
+                note = _spareNotes[^1];
+                _spareNotes.RemoveAt(_spareNotes.Count - 1);
+                note.Again();
+            }
+            else
+            {
+                note = new DamageNote(this);
+            }
+            StartUnheldRoutine(note);
         }
     }
 
-    private IEnumerator<Wait> Damage()
+    /// <summary>The routine of one stay: waits <see cref="DamageDelay"/>, then writes its line.</summary>
+    private sealed class DamageNote(Firedamage owner) : IEnumerator<Wait>
     {
-        yield return Wait.Seconds(DamageDelay);
-        Debug.Log(DamageMessage);
+        private int _step;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public void Again() => _step = 0;
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    Current = Wait.Seconds(DamageDelay);
+                    return true;
+                case 1:
+                    _step = 2;
+                    owner.Debug.Log(DamageMessage);
+                    owner._spareNotes.Add(this);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+        }
     }
 }

@@ -49,7 +49,10 @@ public class WaveSpawnner : Component
     // A won level starts a finish (2 s of game time, then the win panel and a stopped clock)
     // every frame for as long as it runs. One routine keeps the moments they fall due and acts
     // each out in the frame a routine of its own would have, so the win costs no memory per frame.
-    private readonly Queue<double> _finishAt = new();
+    // Equal moments are counted together: once the clock stands still (time scale 0) every frame
+    // asks again for the same one, which must not grow the list frame after frame.
+    private readonly List<(double Due, int Count)> _finishAt = new();
+    private int _finishHead;
     private Routine? _finishes;
     private Health? _player;
 
@@ -140,20 +143,54 @@ public class WaveSpawnner : Component
         {
             // Routines end with their object's deactivation: so do the finishes still waiting.
             _finishAt.Clear();
-            _finishAt.Enqueue(Time.TimeExact + FinishDelay);
+            _finishHead = 0;
+            AskFinish(Time.TimeExact + FinishDelay);
             _finishes = StartRoutine(Finishes());
             return;
         }
-        _finishAt.Enqueue(Time.TimeExact + FinishDelay);
+        AskFinish(Time.TimeExact + FinishDelay);
+    }
+
+    private void AskFinish(double due)
+    {
+        if (_finishHead < _finishAt.Count && _finishAt[^1].Due == due)
+        {
+            _finishAt[^1] = (due, _finishAt[^1].Count + 1);
+            return;
+        }
+        if (_finishHead == _finishAt.Count || (_finishHead >= 64 && _finishHead * 2 >= _finishAt.Count))
+        {
+            _finishAt.RemoveRange(0, _finishHead);
+            _finishHead = 0;
+        }
+        _finishAt.Add((due, 1));
+    }
+
+    /// <summary>Takes the oldest finish asked for when it is due by <paramref name="now"/>.</summary>
+    private bool TakeDueFinish(double now)
+    {
+        if (_finishHead == _finishAt.Count || _finishAt[_finishHead].Due > now)
+        {
+            return false;
+        }
+        var (due, count) = _finishAt[_finishHead];
+        if (count > 1)
+        {
+            _finishAt[_finishHead] = (due, count - 1);
+        }
+        else
+        {
+            _finishHead++;
+        }
+        return true;
     }
 
     private IEnumerator<Wait> Finishes()
     {
         while (true)
         {
-            while (_finishAt.Count > 0 && _finishAt.Peek() <= Time.TimeExact)
+            while (TakeDueFinish(Time.TimeExact))
             {
-                _finishAt.Dequeue();
                 Finish();
             }
             yield return Wait.NextFrame;

@@ -116,6 +116,9 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component's object; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => GameObject.Scene.Routines.Start(this, routine);
 
+    /// <summary>Starts a routine that the caller will not stop or ask after: its record is reused once it ends.</summary>
+    public void StartUnheldRoutine(IEnumerator<Wait> routine) => GameObject.Scene.Routines.StartUnheld(this, routine);
+
     public void StopRoutine(Routine routine) => GameObject.Scene.Routines.Stop(routine);
 
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>

@@ -46,18 +46,44 @@ public sealed class MethodBinding
             {
                 continue;
             }
-            var runtime = target.Scene.Runtime;
-            runtime.Guards.Nested(ToString(), () => runtime.Invoke(component, c => Call(method, c), Method));
+            _next = (target.Scene.Runtime, component, method);
+            target.Scene.Runtime.Guards.Nested(ToString(), _runNext ??= RunNext);
+            _next = default;
             return true;
         }
         return false;
+    }
+
+    // Animation events call their bindings every few frames: the calls reuse one pair of
+    // delegates instead of two closures each. Each reads what it is to call before it calls
+    // anything, so a binding that an operation of its own reaches again still calls the right one.
+    private (GameRuntime Runtime, Component Component, MethodInfo Method) _next;
+    private MethodInfo? _calling;
+    private Action? _runNext;
+    private Action<Component>? _callNext;
+    private object?[]? _arguments;
+    private string? _label;
+
+    private void RunNext()
+    {
+        var (runtime, component, method) = _next;
+        _next = default;
+        _calling = method;
+        runtime.Invoke(component, _callNext ??= CallNext, Method);
+    }
+
+    private void CallNext(Component component)
+    {
+        var method = _calling!;
+        _calling = null;
+        Call(method, component);
     }
 
     private void Call(MethodInfo method, Component component)
     {
         try
         {
-            method.Invoke(component, Argument is null ? null : [Argument]);
+            method.Invoke(component, Argument is null ? null : _arguments ??= [Argument]);
         }
         catch (TargetInvocationException wrapped) when (wrapped.InnerException is not null)
         {
@@ -93,5 +119,5 @@ public sealed class MethodBinding
             return null;
         });
 
-    public override string ToString() => Argument is null ? $"{Method}()" : $"{Method}(\"{Argument}\")";
+    public override string ToString() => _label ??= Argument is null ? $"{Method}()" : $"{Method}(\"{Argument}\")";
 }

@@ -9,15 +9,18 @@ namespace Sandline.Platform;
 /// </summary>
 internal sealed class LineWindow : IReadOnlyList<string>
 {
-    private readonly int _capacity;
-    private string[] _items = new string[16];
+    private readonly string[] _items;
     private int _first;
     private int _count;
 
+    /// <summary>
+    /// The whole window is taken at once: grown by doubling, it would allocate again and again
+    /// in the first minutes of a won level, which logs a line every frame.
+    /// </summary>
     public LineWindow(int capacity)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
-        _capacity = capacity;
+        _items = new string[capacity];
     }
 
     public int Count => _count;
@@ -38,14 +41,6 @@ internal sealed class LineWindow : IReadOnlyList<string>
     {
         if (_count < _items.Length)
         {
-            _items[(_first + _count) % _items.Length] = line;
-            _count++;
-            return;
-        }
-        if (_items.Length < _capacity)
-        {
-            // Still growing: the lines are in order from index 0 until the window first wraps.
-            Array.Resize(ref _items, Math.Min(_capacity, _items.Length * 2));
             _items[_count++] = line;
             return;
         }

@@ -9,9 +9,23 @@ public sealed class Routine
         Body = body;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
-    internal IEnumerator<Wait> Body { get; }
+    internal IEnumerator<Wait> Body { get; private set; }
+
+    /// <summary>Started by a caller that keeps no hold of it: once it has left every list, the scheduler reuses it.</summary>
+    internal bool Unheld { get; set; }
+
+    /// <summary>A record the scheduler took back, made ready for a new start.</summary>
+    internal Routine Renew(Component owner, IEnumerator<Wait> body)
+    {
+        Owner = owner;
+        Body = body;
+        ResumeAt = 0;
+        LastStepFrame = 0;
+        IsRunning = true;
+        return this;
+    }
 
     internal double ResumeAt { get; set; }
 

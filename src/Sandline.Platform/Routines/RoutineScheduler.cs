@@ -19,12 +19,41 @@ internal sealed class RoutineScheduler
     public Routine Start(Component owner, IEnumerator<Wait> body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
+        return Begin(new Routine(owner, body));
+    }
+
+    /// <summary>
+    /// Starts a routine whose record the caller does not keep (it cannot stop it or ask after it):
+    /// its record is reused once it ended, so a routine started every step costs nothing here.
+    /// </summary>
+    public void StartUnheld(Component owner, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = _spare.Count > 0 ? _spare.Pop().Renew(owner, body) : new Routine(owner, body);
+        routine.Unheld = true;
+        Begin(routine);
+    }
+
+    private readonly Stack<Routine> _spare = new();
+
+    private void Recycle(Routine routine)
+    {
+        routine.Renew(null!, null!).IsRunning = false;
+        _spare.Push(routine);
+    }
+
+    private Routine Begin(Routine routine)
+    {
+        var owner = routine.Owner;
         var go = owner.GameObject;
         if (!go.Exists || !go.ActiveInHierarchy || owner.Removed)
         {
             // Nothing runs on an inactive object.
             routine.IsRunning = false;
+            if (routine.Unheld)
+            {
+                Recycle(routine);
+            }
             return routine;
         }
         var index = _running.Count;
@@ -102,6 +131,10 @@ internal sealed class RoutineScheduler
             var routine = _running[i];
             if (!routine.IsRunning)
             {
+                if (routine.Unheld)
+                {
+                    Recycle(routine);
+                }
                 continue;
             }
             _running[kept] = routine;
