@@ -10,15 +10,14 @@ namespace Sandline.Platform;
 /// the relative motion then catches a fast mover that crossed a thin target within one step.
 /// Steady state allocates nothing: every array and set keeps its capacity between steps.
 /// </summary>
-internal sealed class TriggerPass
+internal sealed partial class TriggerPass
 {
     private readonly PhysicsWorld _world;
 
-    // The entries stay sorted by the left edge of their swept box from one step to the next, so
-    // the insertion sort only has the few swaps of things that passed each other. They hold no
-    // references (the collider sits in a slot of _slots), so moving one is a plain copy.
+    // Each collider has a slot: its entry (what the pass keeps of it) and its place in _slots stay
+    // put while it is in the pass. Only the sweep order moves, eight bytes an item.
     private Entry[] _entries = new Entry[256];
-    private int _count;
+    private readonly SweepOrder _order = new();
     private Collider2D?[] _slots = new Collider2D?[256];
     private readonly Stack<int> _freeSlots = new();
     private int _slotCount;
@@ -40,15 +39,6 @@ internal sealed class TriggerPass
     private ContactKeySet _current = new();
     private ContactKeySet _previous = new();
 
-    // Sweep positions of the entries of each layer, rebuilt every run; and the contacts of one entry.
-    private readonly LayerItem[]?[] _byLayer = new LayerItem[]?[32];
-    private readonly int[] _layerCounts = new int[32];
-    private int _layersPresent;
-    private int[] _found = new int[16];
-
-    // Entries kept from the last run come first (nearly sorted); those that joined since follow.
-    private int _kept;
-    private Entry[] _joined = new Entry[16];
 
     // Runs so far: a collider found in a contact of the latest run carries its number.
     private int _runs;
@@ -102,9 +92,32 @@ internal sealed class TriggerPass
     {
         ForgetContacts();
         Gather();
-        SortByMinX();
+        _order.Sort();
         FindContacts();
         Deliver();
+    }
+
+    /// <summary>The touching pairs of this run, as contacts in the order of their sweep places.</summary>
+    private void FindContacts()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        _contactCount = 0;
+        var run = ++_runs;
+        GroupByLayer();
+        FindPairs();
+        var pairs = SortPairs();
+        var contactRun = _contactRun;
+        for (var i = 0; i < _pairCount; i++)
+        {
+            var contact = pairs[i].Contact;
+            if (_current.Add(contact.Key))
+            {
+                contactRun[contact.A] = run;
+                contactRun[contact.B] = run;
+                AddContact(contact);
+            }
+        }
     }
 
     /// <summary>Drops the contacts of the slots switched off since the latest run from its set.</summary>
@@ -127,56 +140,53 @@ internal sealed class TriggerPass
         Array.Clear(forgotten, 0, _slotCount);
     }
 
+    /// <summary>
+    /// Measures every collider where it now is, in sweep order, dropping those switched off since
+    /// the last run (the rest keep their order), then takes in the colliders that joined.
+    /// </summary>
     private void Gather()
     {
-        DropLeavers();
-        _kept = _count;
-        Join();
+        // Every collider that leaves the world is forgotten first: with none, no entry can go.
+        var anyLeft = _anyLeft;
+        _anyLeft = false;
+        var order = _order.Keys;
+        var count = _order.Count;
         var entries = _entries;
         var slots = _slots;
-        for (var i = 0; i < _count; i++)
-        {
-            ref var e = ref entries[i];
-            var c = slots[e.Slot]!;
-            var now = c.ComputeBounds();
-            // Last step's box is still in the entry; a collider that was switched off starts afresh.
-            var before = c.HasPrevious ? e.Now : now;
-            c.HasPrevious = true;
-            e.Now = now;
-            e.Swept = Aabb.Union(before, now);
-            e.Start = before.Center;
-            e.Trigger = c.IsTrigger;
-            e.Body = c.BodyId;
-            e.Layer = c.Layer;
-            e.CollidesWith = _world.LayerMask(c.Layer);
-        }
-    }
-
-    /// <summary>Removes the entries of colliders switched off since the last run, keeping the order of the rest.</summary>
-    private void DropLeavers()
-    {
-        // Every collider that leaves the world is forgotten first: with none, no entry can go.
-        if (!_anyLeft)
-        {
-            return;
-        }
-        _anyLeft = false;
         var n = 0;
-        for (var i = 0; i < _count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var slot = _entries[i].Slot;
-            var c = _slots[slot]!;
-            if (c.InWorld)
+            var slot = order[i].Slot;
+            var c = slots[slot]!;
+            if (anyLeft && !c.InWorld)
             {
-                _entries[n++] = _entries[i];
+                c.InTriggerPass = false;
+                c.TriggerSlot = -1;
+                slots[slot] = null;
+                _freeSlots.Push(slot);
                 continue;
             }
-            c.InTriggerPass = false;
-            c.TriggerSlot = -1;
-            _slots[slot] = null;
-            _freeSlots.Push(slot);
+            order[n++] = new SweepKey(Measure(ref entries[slot], c), slot);
         }
-        _count = n;
+        _order.Count = n;
+        _order.Kept = n;
+        Join();
+    }
+
+    /// <summary>Updates an entry from its collider; the left edge of the swept box is the sort key.</summary>
+    private float Measure(ref Entry e, Collider2D c)
+    {
+        var now = c.ComputeBounds();
+        // Last step's box is still in the entry; a collider that was switched off starts afresh.
+        var before = c.HasPrevious ? e.Now : now;
+        c.HasPrevious = true;
+        e.Now = now;
+        e.Swept = Aabb.Union(before, now);
+        e.Start = before.Center;
+        e.Trigger = c.IsTrigger;
+        e.Body = c.BodyId;
+        e.Layer = c.Layer;
+        return e.Swept.MinX;
     }
 
     private void Join()
@@ -193,11 +203,9 @@ internal sealed class TriggerPass
                 c.InTriggerPass = false;
                 continue;
             }
-            if (_count == _entries.Length)
-            {
-                Array.Resize(ref _entries, _entries.Length * 2);
-            }
-            _entries[_count++] = new Entry { Slot = TakeSlot(c), Id = c.Id };
+            var slot = TakeSlot(c);
+            _entries[slot] = new Entry { Id = c.Id };
+            _order.Add(new SweepKey(Measure(ref _entries[slot], c), slot));
         }
         _joining.Clear();
     }
@@ -209,6 +217,7 @@ internal sealed class TriggerPass
             if (_slotCount == _slots.Length)
             {
                 Array.Resize(ref _slots, _slots.Length * 2);
+                Array.Resize(ref _entries, _slots.Length);
                 Array.Resize(ref _contactRun, _slots.Length);
                 Array.Resize(ref _forgotten, _slots.Length);
             }
@@ -220,185 +229,6 @@ internal sealed class TriggerPass
         return slot;
     }
 
-    /// <summary>
-    /// A stable sort by the left edge of the swept box. The entries kept from the last run are
-    /// nearly sorted, so an insertion pass over them costs only the swaps of things that passed
-    /// each other; the newcomers are sorted on their own and merged in, instead of each one
-    /// walking from the end of the array to its place.
-    /// </summary>
-    private void SortByMinX()
-    {
-        InsertionSort(_entries, 0, _kept);
-        var joined = _count - _kept;
-        if (joined == 0)
-        {
-            return;
-        }
-        if (_joined.Length < joined)
-        {
-            _joined = new Entry[Math.Max(joined, _joined.Length * 2)];
-        }
-        Array.Copy(_entries, _kept, _joined, 0, joined);
-        InsertionSort(_joined, 0, joined);
-        // Merge from the back; on equal edges a newcomer goes after the kept entry, as a stable
-        // sort of the kept entries followed by the newcomers would put it.
-        var entries = _entries;
-        var i = _kept - 1;
-        var j = joined - 1;
-        for (var k = _count - 1; j >= 0; k--)
-        {
-            if (i >= 0 && entries[i].Swept.MinX > _joined[j].Swept.MinX)
-            {
-                entries[k] = entries[i--];
-            }
-            else
-            {
-                entries[k] = _joined[j--];
-            }
-        }
-    }
-
-    private static void InsertionSort(Entry[] entries, int start, int end)
-    {
-        for (var i = start + 1; i < end; i++)
-        {
-            var key = entries[i].Swept.MinX;
-            if (entries[i - 1].Swept.MinX <= key)
-            {
-                continue;
-            }
-            var item = entries[i];
-            var j = i - 1;
-            while (j >= start && entries[j].Swept.MinX > key)
-            {
-                entries[j + 1] = entries[j];
-                j--;
-            }
-            entries[j + 1] = item;
-        }
-    }
-
-    /// <summary>
-    /// Lists the entries of each layer in sweep order, so that a collider only looks at the
-    /// layers it touches: thousands of bullets that pass each other by never meet in the sweep.
-    /// </summary>
-    private void GroupByLayer()
-    {
-        var counts = _layerCounts;
-        Array.Clear(counts);
-        var present = 0;
-        var entries = _entries;
-        for (var i = 0; i < _count; i++)
-        {
-            ref var e = ref entries[i];
-            var layer = e.Layer;
-            var list = _byLayer[layer];
-            if (list is null || counts[layer] == list.Length)
-            {
-                Array.Resize(ref _byLayer[layer], Math.Max(64, (list?.Length ?? 0) * 2));
-                list = _byLayer[layer]!;
-            }
-            list[counts[layer]++] = new LayerItem { Swept = e.Swept, Index = i, Body = e.Body, Trigger = e.Trigger };
-            present |= 1 << layer;
-        }
-        _layersPresent = present;
-    }
-
-    /// <summary>
-    /// Sweeps each entry against the later entries of the layers it touches. Contacts come out in
-    /// the order of one sweep over all entries (by the first entry, then the second), as the
-    /// delivery order depends on it: the few found for one entry are put in order before they count.
-    /// </summary>
-    private void FindContacts()
-    {
-        (_previous, _current) = (_current, _previous);
-        _current.Clear();
-        _contactCount = 0;
-        var run = ++_runs;
-        var contactRun = _contactRun;
-        GroupByLayer();
-        var entries = _entries;
-        var count = _count;
-        var byLayer = _byLayer;
-        var layerCounts = _layerCounts;
-        var present = _layersPresent;
-        // How many entries of each layer come before the current one in the sweep.
-        Span<int> passed = stackalloc int[32];
-        passed.Clear();
-        var found = _found;
-        for (var i = 0; i < count; i++)
-        {
-            ref var a = ref entries[i];
-            passed[a.Layer]++;
-            var maxX = a.Swept.MaxX;
-            var layers = a.CollidesWith & present;
-            var hits = 0;
-            while (layers != 0)
-            {
-                var layer = BitOperations.TrailingZeroCount(layers);
-                layers &= layers - 1;
-                var list = byLayer[layer]!;
-                var n = layerCounts[layer];
-                for (var k = passed[layer]; k < n; k++)
-                {
-                    ref var b = ref list[k];
-                    if (b.Swept.MinX > maxX)
-                    {
-                        break;
-                    }
-                    // One branch for all the cheap tests: most neighbours fail one of them, and in no
-                    // pattern a branch predictor could learn. Two colliders that never move (no body
-                    // on either) never report contacts, nor do two on the same body.
-                    var candidate = (a.Trigger | b.Trigger)
-                        & (b.Swept.MinY <= a.Swept.MaxY)
-                        & (a.Swept.MinY <= b.Swept.MaxY)
-                        & (a.Body != b.Body);
-                    if (!candidate || !Touch(ref a, ref entries[b.Index]))
-                    {
-                        continue;
-                    }
-                    if (hits == found.Length)
-                    {
-                        Array.Resize(ref _found, found.Length * 2);
-                        found = _found;
-                    }
-                    found[hits++] = b.Index;
-                }
-            }
-            if (hits > 1)
-            {
-                // A handful at most: Array.Sort's set-up would cost more than the sort.
-                InsertionSort(found, hits);
-            }
-            for (var h = 0; h < hits; h++)
-            {
-                ref var b = ref entries[found[h]];
-                var key = Key(a.Id, b.Id);
-                if (_current.Add(key))
-                {
-                    contactRun[a.Slot] = run;
-                    contactRun[b.Slot] = run;
-                    AddContact(a.Id < b.Id ? new ContactPair(a.Slot, b.Slot, key) : new ContactPair(b.Slot, a.Slot, key));
-                }
-            }
-        }
-    }
-
-    private static void InsertionSort(int[] items, int count)
-    {
-        for (var i = 1; i < count; i++)
-        {
-            var item = items[i];
-            var j = i - 1;
-            while (j >= 0 && items[j] > item)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-            items[j + 1] = item;
-        }
-    }
-
     private void AddContact(ContactPair pair)
     {
         if (_contactCount == _contacts.Length)
@@ -408,22 +238,22 @@ internal sealed class TriggerPass
         _contacts[_contactCount++] = pair;
     }
 
-    private static bool Touch(ref Entry a, ref Entry b)
+    /// <summary>Whether two boxes, now at <paramref name="aNow"/> and <paramref name="bNow"/>, touched at some point of the step.</summary>
+    private static bool Touch(in Aabb aNow, Vector2 aStart, in Aabb bNow, Vector2 bStart)
     {
-        if (a.Now.Overlaps(b.Now))
+        if (aNow.Overlaps(bNow))
         {
             return true;
         }
         // Relative motion of a against b over the step, from where both started.
-        var relative = a.Motion - b.Motion;
+        var relative = (aNow.Center - aStart) - (bNow.Center - bStart);
         if (relative == Vector2.Zero)
         {
             return false;
         }
-        var bStart = b.Start;
-        var bHalf = b.Now.HalfSize;
+        var bHalf = bNow.HalfSize;
         var target = new Aabb(bStart.X - bHalf.X, bStart.Y - bHalf.Y, bStart.X + bHalf.X, bStart.Y + bHalf.Y);
-        return target.SweptHit(a.Start, a.Now.HalfSize, relative);
+        return target.SweptHit(aStart, aNow.HalfSize, relative);
     }
 
     private void Deliver()
@@ -509,32 +339,16 @@ internal sealed class TriggerPass
     /// <summary>A contact of the latest run: the slots of its colliders (lower id first) and its key.</summary>
     private readonly record struct ContactPair(int A, int B, long Key);
 
-    /// <summary>What the sweep reads of an entry, packed in the list of its layer.</summary>
-    private struct LayerItem
-    {
-        public Aabb Swept;
-        public int Index;
-        public int Body;
-        public bool Trigger;
-    }
-
     private struct Entry
     {
         public Aabb Now;
         public Aabb Swept;
         public Vector2 Start;
-        public int Slot;
         public int Id;
 
         /// <summary>The id of the body the collider moves with, 0 for none.</summary>
         public int Body;
         public int Layer;
-
-        /// <summary>The layers this collider's layer touches, as bits.</summary>
-        public int CollidesWith;
         public bool Trigger;
-
-        // Worked out where needed, not kept: the sort moves entries, and 64 bytes move faster than 72.
-        public readonly Vector2 Motion => Now.Center - Start;
     }
 }
