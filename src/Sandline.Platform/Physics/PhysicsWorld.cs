@@ -1,4 +1,6 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -473,7 +475,7 @@ public sealed class PhysicsWorld : IDisposable
             center = new Vector2(local.X, local.Y);
         }
         var size = box.WorldSize;
-        var fixture = body.CreateRectangle(MathF.Max(size.X, 0.001f), MathF.Max(size.Y, 0.001f), 1f, new AetherVector2(center.X, center.Y));
+        var fixture = body.CreateFixture(BoxShape(MathF.Max(size.X, 0.001f), MathF.Max(size.Y, 0.001f), new AetherVector2(center.X, center.Y)));
         fixture.Tag = collider;
         fixture.Friction = DefaultFriction;
         collider.Fixture = fixture;
@@ -484,6 +486,33 @@ public sealed class PhysicsWorld : IDisposable
             MeasureForSweeping(attached);
         }
         ApplyFilter(collider);
+    }
+
+    // Aether copies a shape into each fixture made from it, so one shape per box size serves every
+    // copy of a template: a spawned soldier no longer builds its box's vertices and shape anew.
+    // Made as Aether's own rectangle is made (half extents, then moved), so the fixtures match
+    // a rectangle's bit for bit; keyed by the bits, as -0 and 0 are equal floats. An offset box's
+    // centre varies with its position by a rounding, so the table starts over when it is full.
+    private const int MaxBoxShapes = 256;
+    private readonly Dictionary<(int Width, int Height, int X, int Y), PolygonShape> _boxShapes = new();
+
+    private PolygonShape BoxShape(float width, float height, AetherVector2 center)
+    {
+        var key = (BitConverter.SingleToInt32Bits(width), BitConverter.SingleToInt32Bits(height),
+            BitConverter.SingleToInt32Bits(center.X), BitConverter.SingleToInt32Bits(center.Y));
+        if (_boxShapes.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+        var vertices = PolygonTools.CreateRectangle(width / 2f, height / 2f);
+        vertices.Translate(ref center);
+        var shape = new PolygonShape(vertices, 1f);
+        if (_boxShapes.Count == MaxBoxShapes)
+        {
+            _boxShapes.Clear();
+        }
+        _boxShapes[key] = shape;
+        return shape;
     }
 
     private void Detach(Collider2D collider)
@@ -582,5 +611,6 @@ public sealed class PhysicsWorld : IDisposable
         _bodies.Clear();
         _colliders.Clear();
         _unattached.Clear();
+        _boxShapes.Clear();
     }
 }
