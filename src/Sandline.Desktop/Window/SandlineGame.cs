@@ -206,6 +206,9 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         {
             renderer.AimAtScreen();
             DrawFrame(renderer);
+            // Coming back from the virtual screen may leave the window's buffer wiped (targets
+            // that discard their contents): it is shown from the virtual screen this once.
+            renderer.Present(_display.Letterbox);
         }
         return renderer.Capture(out width, out height);
     }

@@ -117,4 +117,40 @@ public class SpriteGeometryTests
 
         Assert.Empty(pieces);
     }
+
+    [Theory]
+    // euler (x, y, z), flipX, flipY
+    [InlineData(0f, 0f, 0f, false, false)]
+    [InlineData(0f, 180f, 0f, false, false)]
+    [InlineData(0f, 0f, 0f, true, true)]
+    [InlineData(0f, 0f, 90f, false, false)]
+    [InlineData(0f, 180f, 30f, true, false)]
+    [InlineData(0f, 0f, 200f, false, true)]
+    public void A_frame_cut_to_its_visible_pixels_puts_them_where_the_whole_frame_put_them(float ex, float ey, float ez, bool flipX, bool flipY)
+    {
+        var frame = FrameOf(new Vector3(1f, -0.5f, 0f), new Vector3(ex, ey, ez), new Vector3(1.5f, 1f, 1f), flipX, flipY);
+        var visible = new FrameCoverage(10, 5, 30, 40, 0, 0);
+
+        var whole = SpriteGeometry.Single(frame, Character, View);
+        Assert.True(SpriteGeometry.Single(frame, Character, visible, View, out var cut));
+
+        Assert.Equal((10, 5, 20, 35), (cut.SourceX, cut.SourceY, cut.SourceWidth, cut.SourceHeight));
+        Assert.Equal(whole.Quad with { Center = cut.Quad.Center }, cut.Quad);
+        // The cut's centre, (-4, -1.5) source pixels from the frame's, mapped as the batch maps it: mirrored, scaled, turned.
+        var local = new Vector2((whole.Quad.Mirrored ? 4f : -4f) * whole.Quad.Scale.X, -1.5f * whole.Quad.Scale.Y);
+        var (sin, cos) = MathF.SinCos(whole.Quad.Rotation);
+        var expected = whole.Quad.Center + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
+        Assert.Equal(expected.X, cut.Quad.Center.X, 3);
+        Assert.Equal(expected.Y, cut.Quad.Center.Y, 3);
+    }
+
+    [Fact]
+    public void A_frame_with_no_visible_pixels_gives_no_piece()
+    {
+        Assert.False(SpriteGeometry.Single(FrameOf(Vector3.Zero, Vector3.Zero), Character, new FrameCoverage(0, 0, 0, 0, 0, 0), View, out _));
+
+        var pieces = new List<SpritePiece>();
+        SpriteGeometry.Tiled(FrameOf(Vector3.Zero, Vector3.Zero), Character, new FrameCoverage(0, 0, 0, 0, 0, 0), new Vector2(3f, 3f), View, pieces);
+        Assert.Empty(pieces);
+    }
 }
