@@ -29,6 +29,7 @@ internal static class QuickRun
     {
         var spacing = PlainStepLoop.SpacingLikeTheEngine();
         using var scene = new StepScene();
+        using var packedScene = new StepScene(packed: true);
         var plain = new PlainStepLoop();
         var spaced = new PlainStepLoop(spacing);
         var meters = Compare(
@@ -36,7 +37,8 @@ internal static class QuickRun
             "steps",
             new FrameMeter("plain loop, packed", () => plain.Frame(StepScene.FrameTime)),
             new FrameMeter($"plain loop, {spacing} B apart", () => spaced.Frame(StepScene.FrameTime)),
-            new FrameMeter("runtime", scene.Frame));
+            new FrameMeter("runtime", scene.Frame),
+            new FrameMeter("runtime, packed", packedScene.Frame));
         output.WriteLine(Invariant(
             $"         routine resumes per frame: plain {PerFrame(plain.Ticks, meters[0])}, spaced {PerFrame(spaced.Ticks, meters[1])}, runtime {PerFrame(scene.Ticks, meters[2])}"));
     }

@@ -5,7 +5,8 @@ namespace Sandline.Bench.Steps;
 /// <summary>
 /// One frame of 1/60 s: 10,000 components with a physics step and a frame step, and 1,000 timed
 /// routines, through the engine against a plain loop doing the same work, packed and with its
-/// objects spaced out in memory as the engine's are.
+/// objects spaced out in memory as the engine's are; and through the engine with its components
+/// packed, to part the engine's own cost from that of objects spread over memory.
 /// </summary>
 [MemoryDiagnoser]
 public class StepFrameBenchmarks
@@ -14,6 +15,7 @@ public class StepFrameBenchmarks
     private const int WarmFrames = 300;
 
     private StepScene _scene = null!;
+    private StepScene _packedScene = null!;
     private PlainStepLoop _plain = null!;
     private PlainStepLoop _spaced = null!;
 
@@ -27,6 +29,16 @@ public class StepFrameBenchmarks
         }
     }
 
+    [GlobalSetup(Target = nameof(RuntimePacked))]
+    public void SetUpRuntimePacked()
+    {
+        _packedScene = new StepScene(packed: true);
+        for (var i = 0; i < WarmFrames; i++)
+        {
+            _packedScene.Frame();
+        }
+    }
+
     [GlobalSetup(Target = nameof(PlainLoop))]
     public void SetUpPlain() => _plain = Warm(new PlainStepLoop());
 
@@ -36,6 +48,9 @@ public class StepFrameBenchmarks
     [GlobalCleanup(Target = nameof(Runtime))]
     public void CleanUpRuntime() => _scene.Dispose();
 
+    [GlobalCleanup(Target = nameof(RuntimePacked))]
+    public void CleanUpRuntimePacked() => _packedScene.Dispose();
+
     [Benchmark(Baseline = true)]
     public void PlainLoop() => _plain.Frame(StepScene.FrameTime);
 
@@ -44,6 +59,9 @@ public class StepFrameBenchmarks
 
     [Benchmark]
     public void Runtime() => _scene.Frame();
+
+    [Benchmark]
+    public void RuntimePacked() => _packedScene.Frame();
 
     private static PlainStepLoop Warm(PlainStepLoop loop)
     {

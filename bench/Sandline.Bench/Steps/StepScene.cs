@@ -3,7 +3,14 @@ using Sandline.Platform;
 
 namespace Sandline.Bench.Steps;
 
-/// <summary>The crowd of stepped components and timed routines, run through the engine.</summary>
+/// <summary>
+/// The crowd of stepped components and timed routines, run through the engine.
+/// <para>
+/// Made packed, every component is made before any object, so the components sit side by side
+/// in memory as the plain loop's objects do, instead of among their objects' transforms, lists
+/// and names: that tells the engine's own cost per call from the cost of where objects sit.
+/// </para>
+/// </summary>
 internal sealed class StepScene : IDisposable
 {
     public const int StepperCount = 10_000;
@@ -14,9 +21,11 @@ internal sealed class StepScene : IDisposable
 
     private readonly Simulation _simulation;
     private readonly List<Ticker> _tickers = new();
+    private readonly bool _packed;
 
-    public StepScene()
+    public StepScene(bool packed = false)
     {
+        _packed = packed;
         _simulation = new Simulation(new SimulationOptions { Seed = 1, FrameTime = FrameTime });
         _simulation.Load(Build, "steps");
     }
@@ -39,13 +48,27 @@ internal sealed class StepScene : IDisposable
 
     private void Build(Scene scene)
     {
+        // Not made unpacked: the plain loop's spacing is measured on the unpacked build.
+        var steppers = _packed ? new Stepper?[StepperCount] : null;
+        var tickers = _packed ? new Ticker?[TickerCount] : null;
+        if (steppers is not null && tickers is not null)
+        {
+            for (var i = 0; i < StepperCount; i++)
+            {
+                steppers[i] = new Stepper(i);
+                if (i < TickerCount)
+                {
+                    tickers[i] = new Ticker(TickWork.IntervalOf(i));
+                }
+            }
+        }
         for (var i = 0; i < StepperCount; i++)
         {
             var go = scene.CreateObject(i.ToString(CultureInfo.InvariantCulture));
-            go.AddComponent(new Stepper(i));
+            go.AddComponent(steppers?[i] ?? new Stepper(i));
             if (i < TickerCount)
             {
-                _tickers.Add((Ticker)go.AddComponent(new Ticker(TickWork.IntervalOf(i))));
+                _tickers.Add((Ticker)go.AddComponent(tickers?[i] ?? new Ticker(TickWork.IntervalOf(i))));
             }
         }
     }

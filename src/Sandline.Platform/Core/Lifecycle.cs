@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Sandline.Platform;
@@ -138,7 +139,10 @@ internal sealed class Lifecycle
     // The guard sits outside the step loops, which live in methods of their own: a try block
     // around every call, or a loop counter the handler reads, keeps the counter in memory and
     // slows the loop by a quarter or more in big scenes. The loops note the index of the
-    // component they call instead, and a contained fault resumes with the next one.
+    // component they call instead, and a contained fault resumes with the next one. Each loop
+    // asks for the component some calls ahead (StepPrefetch), so waits on memory overlap. The
+    // loops stay out of line: inlined into the frame, they ran short of registers and kept
+    // their list and index on the stack.
     private void Run(List<Component> list, StepKind kind)
     {
         var start = 0;
@@ -167,11 +171,17 @@ internal sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void PhysicsStepsFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
+        var fetchUntil = components.Length - StepPrefetch.Distance;
         for (var i = start; i < components.Length; i++)
         {
+            if (i < fetchUntil)
+            {
+                StepPrefetch.Fetch(ref components[i + StepPrefetch.Distance]);
+            }
             var component = components[i];
             if (component.Live)
             {
@@ -181,11 +191,17 @@ internal sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void FramesFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
+        var fetchUntil = components.Length - StepPrefetch.Distance;
         for (var i = start; i < components.Length; i++)
         {
+            if (i < fetchUntil)
+            {
+                StepPrefetch.Fetch(ref components[i + StepPrefetch.Distance]);
+            }
             var component = components[i];
             if (component.Live)
             {
@@ -195,11 +211,17 @@ internal sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void LateFramesFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
+        var fetchUntil = components.Length - StepPrefetch.Distance;
         for (var i = start; i < components.Length; i++)
         {
+            if (i < fetchUntil)
+            {
+                StepPrefetch.Fetch(ref components[i + StepPrefetch.Distance]);
+            }
             var component = components[i];
             if (component.Live)
             {

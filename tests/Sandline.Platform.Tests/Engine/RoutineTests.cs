@@ -89,6 +89,44 @@ public class RoutineTests
         Assert.Equal(new[] { "first", "second" }, order);
     }
 
+    [Fact]
+    public void Routines_due_in_one_frame_resume_in_start_order_whatever_their_waits_and_objects()
+    {
+        // Waits of one to four frames, so routines that waited different times fall due together;
+        // the last one starts later on the first object, so start order is not object order.
+        var resumes = new List<(long Frame, int Started)>();
+        var probes = new List<Probe>();
+        using var sim = Sim.With(scene =>
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                probes.Add(scene.CreateObject("p" + i).AddComponent<Probe>());
+            }
+        });
+        IEnumerator<Wait> Body(int started, float wait)
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(wait);
+                resumes.Add((sim.Clock.FrameCount, started));
+            }
+        }
+        for (var i = 0; i < probes.Count; i++)
+        {
+            probes[i].StartRoutine(Body(i, (1 + ((i * 7) % 4)) / 60f));
+        }
+        sim.Step(20);
+        var first = probes[0].StartRoutine(Body(probes.Count, 1 / 60f));
+        probes[0].StopRoutine(first);
+        probes[0].StartRoutine(Body(probes.Count + 1, 1 / 60f));
+        sim.Step(40);
+
+        var frames = resumes.GroupBy(r => r.Frame).Select(g => g.Select(r => r.Started).ToArray()).ToArray();
+        Assert.All(frames, inFrame => Assert.Equal(inFrame.Order(), inFrame));
+        Assert.Contains(frames, inFrame => inFrame.Length >= 6 && inFrame[^1] == probes.Count + 1);
+        Assert.DoesNotContain(resumes, r => r.Started == probes.Count);
+    }
+
     public static TheoryData<string, bool> EndCases => new()
     {
         { "deactivate object", false },
