@@ -31,8 +31,11 @@ public static class Program
             Console.Out.WriteLine(Boot.AppVersion.Line);
             return Boot.ExitCodes.Ok;
         }
-        return options.Headless
-            ? HeadlessRunner.Run(options, Console.Out, Console.Error)
-            : WindowRunner.Run(options, Console.Error);
+        if (options.Headless)
+        {
+            return HeadlessRunner.Run(options, Console.Out, Console.Error);
+        }
+        Boot.StartupJit.Start(options.SettingsDirectory ?? Output.UserFolders.State());
+        return WindowRunner.Run(options, Console.Error);
     }
 }

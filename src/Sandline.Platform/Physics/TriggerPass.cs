@@ -39,8 +39,7 @@ internal sealed partial class TriggerPass
     private ContactKeySet _current = new();
     private ContactKeySet _previous = new();
 
-
-    // Runs so far: a collider found in a contact of the latest run carries its number.
+    // Runs so far: the slot of a collider found in a contact of the latest run holds its number.
     private int _runs;
 
     // Whether a collider was forgotten since the last run, so entries may have to go.

@@ -77,3 +77,15 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of window cases: skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (VirtualDisplay.Binary is null)
+        {
+            Skip = new WindowFactAttribute().Skip;
+        }
+    }
+}
