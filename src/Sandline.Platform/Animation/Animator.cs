@@ -55,6 +55,25 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Prepares the calls of every event of the controller's clips on this object, before play.</summary>
+    internal void PrepareEvents()
+    {
+        if (_controller is null || GameObject is null)
+        {
+            return;
+        }
+        foreach (var state in _controller.States)
+        {
+            if (state.Clip is { } clip)
+            {
+                foreach (var e in clip.Events)
+                {
+                    e.Call.Prepare(GameObject);
+                }
+            }
+        }
+    }
+
     protected internal override void OnCreate()
     {
         _renderer = GetComponent<SpriteRenderer>();

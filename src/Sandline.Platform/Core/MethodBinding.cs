@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
 
 namespace Sandline.Platform;
 
@@ -29,6 +30,24 @@ public sealed class MethodBinding
 
     /// <summary>Whether a component of this type has an operation this binding can call.</summary>
     public static bool CanBind(Type componentType, string method, bool withArgument) => Find(componentType, method, withArgument) is not null;
+
+    /// <summary>
+    /// Finds and compiles, ahead of play, the call this binding makes on <paramref name="target"/>:
+    /// the first call of an operation would otherwise pay for that in the middle of a level.
+    /// </summary>
+    internal void Prepare(GameObject target)
+    {
+        foreach (var component in target.ComponentList)
+        {
+            if (!component.Removed && (ComponentType is null || component.GetType().Name == ComponentType)
+                && Find(component.GetType(), Method, Argument is not null) is { } method)
+            {
+                CallerOf(method);
+                ToString();
+                return;
+            }
+        }
+    }
 
     /// <summary>Calls the operation on the first matching component of <paramref name="target"/>; false when none has it.</summary>
     public bool Invoke(GameObject target)
@@ -61,7 +80,6 @@ public sealed class MethodBinding
     private MethodInfo? _calling;
     private Action? _runNext;
     private Action<Component>? _callNext;
-    private object?[]? _arguments;
     private string? _label;
 
     private void RunNext()
@@ -79,18 +97,31 @@ public sealed class MethodBinding
         Call(method, component);
     }
 
-    private void Call(MethodInfo method, Component component)
-    {
-        try
+    // A compiled call, not reflection's: its faults reach the error policy as they are, and it
+    // costs nothing per call once made.
+    private void Call(MethodInfo method, Component component) => CallerOf(method)(component, Argument);
+
+    private static readonly ConcurrentDictionary<MethodInfo, Action<Component, string?>> Callers = new();
+
+    private static Action<Component, string?> CallerOf(MethodInfo method) =>
+        Callers.GetOrAdd(method, static m =>
         {
-            method.Invoke(component, Argument is null ? null : _arguments ??= [Argument]);
-        }
-        catch (TargetInvocationException wrapped) when (wrapped.InnerException is not null)
-        {
-            // The operation's own fault, not the reflection wrapper, is what the error policy sees.
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(wrapped.InnerException).Throw();
-        }
-    }
+            var call = new DynamicMethod("Call " + m.Name, null, [typeof(Component), typeof(string)], typeof(MethodBinding).Module, skipVisibility: true);
+            var il = call.GetILGenerator();
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, m.DeclaringType!);
+            if (m.GetParameters().Length == 1)
+            {
+                il.Emit(OpCodes.Ldarg_1);
+            }
+            il.Emit(m.IsVirtual ? OpCodes.Callvirt : OpCodes.Call, m);
+            if (m.ReturnType != typeof(void))
+            {
+                il.Emit(OpCodes.Pop);
+            }
+            il.Emit(OpCodes.Ret);
+            return call.CreateDelegate<Action<Component, string?>>();
+        });
 
     /// <summary>The operation a binding of this name calls on a component of <paramref name="type"/>, or null.</summary>
     internal static MethodInfo? Find(Type type, string name, bool withArgument) =>

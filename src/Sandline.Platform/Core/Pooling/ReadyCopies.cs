@@ -29,7 +29,8 @@ public sealed partial class Scene
     /// <summary>
     /// Builds <paramref name="copies"/> ready copies of every level-data template that the
     /// scene's components refer to (a gun's bullet, a wave's enemies), and of those that the ready
-    /// copies refer to in turn (the bullet's impact), so steady play spawns without building.
+    /// copies refer to in turn (the bullet's impact), so steady play spawns without building; and
+    /// prepares the calls of their animation events.
     /// </summary>
     public void KeepCopiesReady(int copies = ReadyCopiesPerTemplate)
     {
@@ -41,6 +42,7 @@ public sealed partial class Scene
             foreach (var component in go.ComponentList)
             {
                 TemplatesOf(component, component.GetType().Assembly, found, seen, fields, depth: 0);
+                (component as Animator)?.PrepareEvents();
             }
         }
         for (var i = 0; i < found.Count; i++)
@@ -50,6 +52,7 @@ public sealed partial class Scene
                 foreach (var component in sample.Components)
                 {
                     TemplatesOf(component, component.GetType().Assembly, found, seen, fields, depth: 0);
+                    (component as Animator)?.PrepareEvents();
                 }
             }
         }
