@@ -209,7 +209,7 @@ public sealed class ScriptedInput : IInputSource
     // A recording says what run it came from, so that playing it needs nothing else.
     private static bool ParseSetting(ScriptedInput input, string[] words)
     {
-        if (words.Length != 2 || words[0] is not ("seed" or "scene" or "frames"))
+        if (words.Length != 2)
         {
             return false;
         }
@@ -223,9 +223,11 @@ public sealed class ScriptedInput : IInputSource
             case "scene":
                 input.Scene = words[1];
                 break;
-            default:
+            case "frames":
                 input.Frames = ParseFrame(words[1]) is var frames and > 0 ? frames : throw new FormatException("a recording has at least one frame");
                 break;
+            default:
+                return false;
         }
         return true;
     }

@@ -41,8 +41,7 @@ public sealed partial class Scene
         {
             foreach (var component in go.ComponentList)
             {
-                TemplatesOf(component, component.GetType().Assembly, found, seen, fields, depth: 0);
-                (component as Animator)?.PrepareEvents();
+                Visit(component);
             }
         }
         for (var i = 0; i < found.Count; i++)
@@ -51,10 +50,15 @@ public sealed partial class Scene
             {
                 foreach (var component in sample.Components)
                 {
-                    TemplatesOf(component, component.GetType().Assembly, found, seen, fields, depth: 0);
-                    (component as Animator)?.PrepareEvents();
+                    Visit(component);
                 }
             }
+        }
+
+        void Visit(Component component)
+        {
+            TemplatesOf(component, component.GetType().Assembly, found, seen, fields, depth: 0);
+            (component as Animator)?.PrepareEvents();
         }
     }
 
