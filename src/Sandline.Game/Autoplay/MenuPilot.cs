@@ -80,7 +80,7 @@ public sealed class MenuPilot : IInputSource
                     continue;
                 }
                 // Of the level buttons, the furthest one open: the next level to play.
-                var level = call.Method == "gotolevel" ? LevelOf(scene, call.Argument) : 0;
+                var level = call.Method == "gotolevel" ? LevelOf(call.Argument) : 0;
                 if (call.Method == "gotolevel" && level < 0)
                 {
                     continue;
@@ -101,7 +101,7 @@ public sealed class MenuPilot : IInputSource
     private static bool PlayerDead(Scene scene) =>
         scene.Find(PilotView.PlayerName)?.GetComponent<Health>() is { slider: not null } health && health.CurrentHealth <= 0f;
 
-    private int LevelOf(Scene scene, string? name)
+    private int LevelOf(string? name)
     {
         var index = name is null ? -1 : _runtime.Scenes.Registry.IndexOf(name);
         return index is >= 1 and <= MoveToNextLevel.LastLevel ? index : -1;

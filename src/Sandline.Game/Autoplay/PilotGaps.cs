@@ -38,33 +38,24 @@ internal sealed class PilotGaps
     {
         var from = direction > 0 ? body.MaxX : body.MinX - reach;
         var to = direction > 0 ? body.MaxX + reach : body.MinX;
-        _ground.Clear();
-        scene.FindAllWithTag(Tags.Ground, _ground);
-        var found = false;
-        for (var i = 0; i < _ground.Count && !found; i++)
-        {
-            _colliders.Clear();
-            _ground[i].GetComponents(_colliders);
-            foreach (var collider in _colliders)
-            {
-                if (!collider.Enabled || collider.IsTrigger)
-                {
-                    continue;
-                }
-                var box = collider.WorldBounds;
-                if (box.MaxX >= from && box.MinX <= to && box.MaxY > body.MinY + PilotTuning.StepHeight && box.MinY < body.MaxY)
-                {
-                    found = true;
-                    break;
-                }
-            }
-        }
-        _ground.Clear();
-        _colliders.Clear();
-        return found;
+        return AnyGroundBox(scene, (From: from, To: to, Low: body.MinY + PilotTuning.StepHeight, High: body.MaxY),
+            static (in Aabb box, in (float From, float To, float Low, float High) span) =>
+                box.MaxX >= span.From && box.MinX <= span.To && box.MaxY > span.Low && box.MinY < span.High);
     }
 
-    private bool Supported(Scene scene, float x, float feet)
+    private bool Supported(Scene scene, float x, float feet) =>
+        AnyGroundBox(scene, (X: x, Feet: feet),
+            static (in Aabb box, in (float X, float Feet) at) =>
+                at.X >= box.MinX && at.X <= box.MaxX
+                && box.MaxY <= at.Feet + PilotTuning.StepHeight && box.MaxY >= at.Feet - PilotTuning.GapDepth);
+
+    private delegate bool BoxTest<TState>(in Aabb box, in TState state);
+
+    /// <summary>
+    /// Whether any enabled, solid collider on ground passes <paramref name="test"/>. The test takes its
+    /// figures as state so that a static lambda serves and the pilot's per-frame questions allocate nothing.
+    /// </summary>
+    private bool AnyGroundBox<TState>(Scene scene, in TState state, BoxTest<TState> test)
     {
         _ground.Clear();
         scene.FindAllWithTag(Tags.Ground, _ground);
@@ -76,12 +67,7 @@ internal sealed class PilotGaps
             for (var c = 0; c < _colliders.Count; c++)
             {
                 var collider = _colliders[c];
-                if (!collider.Enabled || collider.IsTrigger)
-                {
-                    continue;
-                }
-                var box = collider.WorldBounds;
-                if (x >= box.MinX && x <= box.MaxX && box.MaxY <= feet + PilotTuning.StepHeight && box.MaxY >= feet - PilotTuning.GapDepth)
+                if (collider.Enabled && !collider.IsTrigger && test(collider.WorldBounds, state))
                 {
                     found = true;
                     break;

@@ -132,7 +132,7 @@ public class WaveSpawnner : Component
     {
         if (_player is not { GameObject.Exists: true })
         {
-            _player = FindWithTag("Player")?.GetComponent<Health>();
+            _player = FindWithTag(Tags.Player)?.GetComponent<Health>();
         }
         return _player is { IsDown: true };
     }
