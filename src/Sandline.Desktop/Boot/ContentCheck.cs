@@ -81,7 +81,7 @@ public static class ContentCheck
             runtime.Scenes.LoadNow(entry);
             for (var i = 0; i < FramesPerScene; i++)
             {
-                runtime.Frame(1f / 60f);
+                runtime.Frame(Headless.HeadlessRunner.FrameTime);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)

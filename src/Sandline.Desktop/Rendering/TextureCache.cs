@@ -42,7 +42,7 @@ public sealed class SpriteSheet
     /// <summary>The pixels of frame <paramref name="index"/>; frames run left to right, then down, and wrap.</summary>
     public Rectangle Frame(int index)
     {
-        var frame = ((index % Info.Frames) + Info.Frames) % Info.Frames;
+        var frame = Wrap(index);
         return new Rectangle(_bounds.X + (frame % _columns * Info.FrameWidth), _bounds.Y + (frame / _columns * Info.FrameHeight), Info.FrameWidth, Info.FrameHeight);
     }
 
@@ -53,8 +53,11 @@ public sealed class SpriteSheet
         {
             return FrameCoverage.Whole(Info.FrameWidth, Info.FrameHeight);
         }
-        return _coverage[((index % Info.Frames) + Info.Frames) % Info.Frames];
+        return _coverage[Wrap(index)];
     }
+
+    // Any frame number, negative or past the end, names one of the sheet's frames.
+    private int Wrap(int index) => ((index % Info.Frames) + Info.Frames) % Info.Frames;
 }
 
 /// <summary>
@@ -140,23 +143,6 @@ public sealed class TextureCache : IDisposable
             var pixels = new Microsoft.Xna.Framework.Color[image.Width * image.Height];
             image.GetData(pixels);
             return (pixels, image.Width, image.Height);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
-        {
-            _log.Log($"Sprites: {path} cannot be loaded: {e.Message}");
-            return null;
-        }
-    }
-
-    /// <summary>A PNG file as a texture of its own, or null (reported) when it cannot be read, is no regular file or lies outside <paramref name="within"/>.</summary>
-    public Texture2D? Load(string path, ContentFolder? within = null)
-    {
-        try
-        {
-            using var stream = new MemoryStream(within?.Read(path) ?? SafeFile.ReadAllBytes(path, ContentFolder.MaxFileBytes));
-            var texture = Texture2D.FromStream(_device, stream);
-            _owned.Add(texture);
-            return texture;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {

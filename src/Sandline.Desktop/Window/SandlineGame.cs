@@ -109,7 +109,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         HandleWindowKeys();
         if (_watcher is not null && _reload is not null && _watcher.TakeChange(_reload.SceneName))
         {
-            Window.Title = _reload.Reload() ? "Sandline" : "Sandline - " + FirstLine(_session.StartupError!);
+            Window.Title = _reload.Reload() ? WindowTitle : WindowTitle + " - " + FirstLine(_session.StartupError!);
         }
         if (_bindings is not null)
         {
