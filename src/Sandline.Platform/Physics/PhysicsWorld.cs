@@ -20,6 +20,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Collider2D> _unattached = new();
+    private readonly KeptBodies _kept = new();
+    // The fixtures a removed body's colliders let go of, kept once the body has left the world.
+    private readonly List<(Fixture Fixture, PolygonShape? Shape)> _released = new();
     private readonly TriggerPass _triggers;
     private readonly int[] _layerMasks = new int[32];
     /// <summary>The solver's iteration counts, all four given (zeros let bodies fall through).</summary>
@@ -271,7 +274,12 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (components[i] is Collider2D collider && collider.AttachedRigidbody == rb)
             {
+                if (collider.Fixture is { } fixture)
+                {
+                    _released.Add((fixture, collider.FixtureShape));
+                }
                 collider.Fixture = null;
+                collider.FixtureShape = null;
                 collider.AttachedRigidbody = null;
                 if (!_unattached.Contains(collider))
                 {
@@ -349,7 +357,7 @@ public sealed class PhysicsWorld : IDisposable
             return existing;
         }
         var p = rb.Transform.Position;
-        var body = _world.CreateBody(new AetherVector2(p.X, p.Y), AngleOf(rb.Transform), Rigidbody2D.ToAether(rb.BodyType));
+        var body = NewBody(new AetherVector2(p.X, p.Y), AngleOf(rb.Transform), Rigidbody2D.ToAether(rb.BodyType));
         body.Tag = rb;
         rb.Body = body;
         rb.ApplyStoredState();
@@ -357,6 +365,32 @@ public sealed class PhysicsWorld : IDisposable
         rb.SyncedAngle = AngleOf(rb.Transform);
         body.Enabled = rb.Simulated;
         return body;
+    }
+
+    /// <summary>What <see cref="World.CreateBody"/> does, on a kept body put back as new when there is one.</summary>
+    private Body NewBody(AetherVector2 position, float angle, BodyType type)
+    {
+        if (!_kept.Enabled)
+        {
+            return _world.CreateBody(position, angle, type);
+        }
+        var body = _kept.TakeBody();
+        body.Position = position;
+        body.Rotation = angle;
+        body.BodyType = type;
+        _world.Add(body);
+        return body;
+    }
+
+    /// <summary>Whether bodies and fixtures that leave the world are kept for the next ones (off, each is made anew).</summary>
+    internal bool KeepsBodies
+    {
+        get => _kept.Enabled;
+        set
+        {
+            _kept.Clear();
+            _kept.Enabled = value;
+        }
     }
 
     internal void SetBodyEnabled(Rigidbody2D rb, bool enabled)
@@ -384,7 +418,13 @@ public sealed class PhysicsWorld : IDisposable
         {
             _world.Remove(body);
             rb.Body = null;
+            foreach (var (fixture, shape) in _released)
+            {
+                _kept.KeepFixture(fixture, shape);
+            }
+            _kept.KeepBody(body);
         }
+        _released.Clear();
         _bodiesLeft = true;
     }
 
@@ -458,7 +498,7 @@ public sealed class PhysicsWorld : IDisposable
         if (collider.AttachedRigidbody is not { } owner)
         {
             var p = collider.Transform.Position;
-            body = _world.CreateBody(new AetherVector2(p.X, p.Y), AngleOf(collider.Transform), BodyType.Static);
+            body = NewBody(new AetherVector2(p.X, p.Y), AngleOf(collider.Transform), BodyType.Static);
             // Ground never starts a sweep; bodies fast enough to need one start it themselves.
             body.IgnoreCCD = true;
             collider.OwnStaticBody = body;
@@ -475,10 +515,12 @@ public sealed class PhysicsWorld : IDisposable
             center = new Vector2(local.X, local.Y);
         }
         var size = box.WorldSize;
-        var fixture = body.CreateFixture(BoxShape(MathF.Max(size.X, 0.001f), MathF.Max(size.Y, 0.001f), new AetherVector2(center.X, center.Y)));
+        var shape = BoxShape(MathF.Max(size.X, 0.001f), MathF.Max(size.Y, 0.001f), new AetherVector2(center.X, center.Y));
+        var fixture = _kept.AddFixture(body, shape);
         fixture.Tag = collider;
         fixture.Friction = DefaultFriction;
         collider.Fixture = fixture;
+        collider.FixtureShape = shape;
         box.FixtureCenter = center;
         if (collider.AttachedRigidbody is { } attached)
         {
@@ -510,6 +552,7 @@ public sealed class PhysicsWorld : IDisposable
         if (_boxShapes.Count == MaxBoxShapes)
         {
             _boxShapes.Clear();
+            _kept.ForgetFixtures();
         }
         _boxShapes[key] = shape;
         return shape;
@@ -517,7 +560,9 @@ public sealed class PhysicsWorld : IDisposable
 
     private void Detach(Collider2D collider)
     {
-        if (collider.Fixture is { } fixture)
+        var fixture = collider.Fixture;
+        var shape = collider.FixtureShape;
+        if (fixture is not null)
         {
             if (fixture.Body is { } body && collider.OwnStaticBody is null)
             {
@@ -529,11 +574,17 @@ public sealed class PhysicsWorld : IDisposable
                 }
             }
             collider.Fixture = null;
+            collider.FixtureShape = null;
         }
         if (collider.OwnStaticBody is { } own)
         {
             _world.Remove(own);
             collider.OwnStaticBody = null;
+            _kept.KeepBody(own);
+        }
+        if (fixture is not null)
+        {
+            _kept.KeepFixture(fixture, shape);
         }
         collider.AttachedRigidbody = null;
     }
@@ -612,5 +663,6 @@ public sealed class PhysicsWorld : IDisposable
         _colliders.Clear();
         _unattached.Clear();
         _boxShapes.Clear();
+        _kept.Clear();
     }
 }
