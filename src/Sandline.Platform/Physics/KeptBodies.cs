@@ -92,6 +92,10 @@ internal sealed class KeptBodies
         ForgetFixtures();
     }
 
+    // What a new body and a fixture hold is read, and the calls that put them back compiled, when
+    // the first world is made (a scene load), not at the first body handed out again in play.
+    static KeptBodies() => Fresh.Prepare();
+
     /// <summary>What a new body and a new fixture hold, and the compiled calls that put them back.</summary>
     private static class Fresh
     {
@@ -108,6 +112,10 @@ internal sealed class KeptBodies
             var fixture = new Fixture(new PolygonShape(nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(0.5f, 0.5f), 1f));
             (WriteFixture, FixtureValues) = Writer(fixture, "<Shape>k__BackingField", "<Proxies>k__BackingField");
             EmptyFixtureList = EmptyList(body.FixtureList);
+        }
+
+        public static void Prepare()
+        {
         }
 
         public static void PutBack(Body body)

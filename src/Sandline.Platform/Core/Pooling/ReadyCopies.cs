@@ -85,7 +85,18 @@ public sealed partial class Scene
         }
         while (ready.Count < copies && BuildReady(template) is { } record)
         {
+            // A copy's objects hold their routines in a list made with the first one; made now,
+            // a ready copy's first life starts its routines without making it in play.
+            foreach (var go in record.Objects)
+            {
+                go.Routines ??= new List<Routine>(4);
+            }
             ready.Push(record);
+        }
+        // The pool its removed copies wait in, made now rather than at the first removal in play.
+        if (ready.Count > 0 && !_pools.ContainsKey(template))
+        {
+            _pools[template] = new Queue<CopyRecord>(copies);
         }
         return ready.Count > 0 ? ready.Peek() : null;
     }
