@@ -21,8 +21,11 @@ internal sealed class KeptBodies
     private const int MaxBodies = 128;
     private const int MaxFixtures = 256;
 
-    private readonly Stack<Body> _bodies = new();
-    private readonly Dictionary<PolygonShape, Stack<Fixture>> _fixtures = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Body> _bodies = new(MaxBodies);
+    // The last fixture kept for each shape; a kept fixture's tag (which nothing reads while it is
+    // out of the world, and which is put back to none with the rest) leads to the one kept before
+    // it, so keeping one makes nothing. As many shapes as the world's table holds at once.
+    private readonly Dictionary<PolygonShape, Fixture> _fixtures = new(256, ReferenceEqualityComparer.Instance);
     private int _fixtureCount;
 
     /// <summary>Whether bodies and fixtures are kept at all (off, every one is new: how the reuse is proved).</summary>
@@ -52,11 +55,18 @@ internal sealed class KeptBodies
     /// <summary>A new fixture of <paramref name="shape"/> on the body, or a kept one put back and added as a new one would be.</summary>
     public Fixture AddFixture(Body body, PolygonShape shape)
     {
-        if (!_fixtures.TryGetValue(shape, out var kept) || kept.Count == 0)
+        if (!_fixtures.TryGetValue(shape, out var fixture))
         {
             return body.CreateFixture(shape);
         }
-        var fixture = kept.Pop();
+        if (fixture.Tag is Fixture next)
+        {
+            _fixtures[shape] = next;
+        }
+        else
+        {
+            _fixtures.Remove(shape);
+        }
         _fixtureCount--;
         Fresh.PutBack(fixture);
         body.Add(fixture);
@@ -70,12 +80,8 @@ internal sealed class KeptBodies
         {
             return;
         }
-        if (!_fixtures.TryGetValue(shape, out var kept))
-        {
-            kept = new Stack<Fixture>();
-            _fixtures[shape] = kept;
-        }
-        kept.Push(fixture);
+        fixture.Tag = _fixtures.GetValueOrDefault(shape);
+        _fixtures[shape] = fixture;
         _fixtureCount++;
     }
 

@@ -22,7 +22,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider2D> _unattached = new();
     private readonly KeptBodies _kept = new();
     // The fixtures a removed body's colliders let go of, kept once the body has left the world.
-    private readonly List<(Fixture Fixture, PolygonShape? Shape)> _released = new();
+    private readonly List<(Fixture Fixture, PolygonShape? Shape)> _released = new(8);
     private readonly TriggerPass _triggers;
     private readonly int[] _layerMasks = new int[32];
     /// <summary>The solver's iteration counts, all four given (zeros let bodies fall through).</summary>
