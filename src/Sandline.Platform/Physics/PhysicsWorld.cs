@@ -503,19 +503,14 @@ public sealed class PhysicsWorld : IDisposable
             body.IgnoreCCD = true;
             collider.OwnStaticBody = body;
             collider.SyncedVersion = collider.Transform.Version;
-            center = Rotate(box.Offset * Abs2(collider.Transform.LossyScale), collider.Transform);
+            center = FixtureCenter(box, null);
         }
         else
         {
             body = EnsureAetherBody(owner);
-            // The fixture sits where the collider is, relative to the body's object.
-            var bodyTransform = owner.Transform;
-            var world = collider.Transform.TransformPoint(new Vector3(box.Offset, 0f));
-            var local = bodyTransform.InverseTransformPoint(world) * bodyTransform.LossyScale;
-            center = new Vector2(local.X, local.Y);
+            center = FixtureCenter(box, owner);
         }
-        var size = box.WorldSize;
-        var shape = BoxShape(MathF.Max(size.X, 0.001f), MathF.Max(size.Y, 0.001f), new AetherVector2(center.X, center.Y));
+        var shape = ShapeOf(box, center);
         var fixture = _kept.AddFixture(body, shape);
         fixture.Tag = collider;
         fixture.Friction = DefaultFriction;
@@ -528,6 +523,55 @@ public sealed class PhysicsWorld : IDisposable
             MeasureForSweeping(attached);
         }
         ApplyFilter(collider);
+    }
+
+    /// <summary>Where a solid box's fixture sits: on its own static body, or where the box is relative to the body's object.</summary>
+    private static Vector2 FixtureCenter(BoxCollider2D box, Rigidbody2D? owner)
+    {
+        if (owner is null)
+        {
+            return Rotate(box.Offset * Abs2(box.Transform.LossyScale), box.Transform);
+        }
+        var bodyTransform = owner.Transform;
+        var world = box.Transform.TransformPoint(new Vector3(box.Offset, 0f));
+        var local = bodyTransform.InverseTransformPoint(world) * bodyTransform.LossyScale;
+        return new Vector2(local.X, local.Y);
+    }
+
+    private PolygonShape ShapeOf(BoxCollider2D box, Vector2 center)
+    {
+        var size = box.WorldSize;
+        return BoxShape(MathF.Max(size.X, 0.001f), MathF.Max(size.Y, 0.001f), new AetherVector2(center.X, center.Y));
+    }
+
+    /// <summary>
+    /// Makes, at a level's load, the bodies and fixtures that the solid boxes of a ready copy
+    /// (<paramref name="components"/>) take at its first start, as new ones, and keeps them: a
+    /// ready copy's first life then makes none in play. A box whose fixture will sit elsewhere by a
+    /// rounding (an offset box, placed somewhere else) finds none kept for its shape and makes one.
+    /// </summary>
+    internal void PrepareBodies(IReadOnlyList<Component> components)
+    {
+        if (!_kept.Enabled)
+        {
+            return;
+        }
+        Rigidbody2D? bodyMade = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not BoxCollider2D { IsTrigger: false } box)
+            {
+                continue;
+            }
+            var owner = box.GameObject.GetComponentInParent<Rigidbody2D>();
+            if (owner is null || owner != bodyMade)
+            {
+                _kept.KeepBody(new Body());
+                bodyMade = owner ?? bodyMade;
+            }
+            var shape = ShapeOf(box, FixtureCenter(box, owner));
+            _kept.KeepFixture(new Fixture(shape), shape);
+        }
     }
 
     // Aether copies a shape into each fixture made from it, so one shape per box size serves every

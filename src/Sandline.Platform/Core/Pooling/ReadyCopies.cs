@@ -91,6 +91,7 @@ public sealed partial class Scene
             {
                 MakeRoutineList(go);
             }
+            Physics.PrepareBodies(record.Components);
             ready.Push(record);
         }
         // The pool its removed copies wait in, made now rather than at the first removal in play.
