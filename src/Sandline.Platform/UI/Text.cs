@@ -16,7 +16,8 @@ public sealed class Text : Component
     // made only when Value is read: counters change every few frames (ammunition, score, money),
     // and the window draws the buffer as it stands, so a changing number costs no garbage.
     private string _value = string.Empty;
-    private char[]? _characters;
+    // Made with the label, so a counter first shown in play (a results panel's score) makes nothing.
+    private char[] _characters = new char[16];
     private int _length;
     // The buffer holds text that Value has not made into its string yet.
     private bool _pending;
@@ -31,7 +32,7 @@ public sealed class Text : Component
             if (_pending)
             {
                 _pending = false;
-                _value = new string(_characters!, 0, _length);
+                _value = new string(_characters, 0, _length);
             }
             return _value;
         }
@@ -60,9 +61,9 @@ public sealed class Text : Component
         }
         // The longest number, "-2147483648", is 11 characters.
         var needed = prefix.Length + 11;
-        if (_characters is null || _characters.Length < needed)
+        if (_characters.Length < needed)
         {
-            _characters = new char[Math.Max(needed, 16)];
+            _characters = new char[needed];
         }
         prefix.CopyTo(_characters);
         number.TryFormat(_characters.AsSpan(prefix.Length), out var written, default, CultureInfo.InvariantCulture);
