@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Sandline.Platform;
@@ -46,9 +45,6 @@ public abstract class Collider2D : Component
 
     /// <summary>The Aether fixture of a solid collider, while it has one.</summary>
     internal Fixture? Fixture { get; set; }
-
-    /// <summary>The world's shape that <see cref="Fixture"/> was copied from: a kept fixture serves only that shape again.</summary>
-    internal PolygonShape? FixtureShape { get; set; }
 
     /// <summary>A static body made for a solid collider on an object without a body.</summary>
     internal Body? OwnStaticBody { get; set; }

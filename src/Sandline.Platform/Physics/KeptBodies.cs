@@ -13,8 +13,10 @@ namespace Sandline.Platform;
 /// owns, which is emptied; every field of a fixture but its copy of the shape and its proxy
 /// slots, which are cleared), so the calls that follow (placing it, adding it to the world,
 /// adding the fixture to its body) leave it as they leave a new one: the world sees the same
-/// calls in the same order either way. A fixture is only handed out for the very shape it was
-/// copied from, so its own copy of the shape is the one a new fixture would make.
+/// calls in the same order either way. A fixture's own copy of the shape is rewritten in place
+/// as the copy of the shape it now serves: every field of that shape, and the items of its
+/// vertex and normal lists (a box's centre on its body moves by a rounding with where the copy
+/// stands, so a soldier's box is seldom the same shape twice).
 /// </summary>
 internal sealed class KeptBodies
 {
@@ -22,10 +24,10 @@ internal sealed class KeptBodies
     private const int MaxFixtures = 256;
 
     private readonly Stack<Body> _bodies = new(MaxBodies);
-    // The last fixture kept for each shape; a kept fixture's tag (which nothing reads while it is
-    // out of the world, and which is put back to none with the rest) leads to the one kept before
-    // it, so keeping one makes nothing. As many shapes as the world's table holds at once.
-    private readonly Dictionary<PolygonShape, Fixture> _fixtures = new(256, ReferenceEqualityComparer.Instance);
+    // The last fixture kept; a kept fixture's tag (which nothing reads while it is out of the
+    // world, and which is put back to none with the rest) leads to the one kept before it, so
+    // keeping one makes nothing.
+    private Fixture? _lastFixture;
     private int _fixtureCount;
 
     /// <summary>Whether bodies and fixtures are kept at all (off, every one is new: how the reuse is proved).</summary>
@@ -52,50 +54,37 @@ internal sealed class KeptBodies
         }
     }
 
-    /// <summary>A new fixture of <paramref name="shape"/> on the body, or a kept one put back and added as a new one would be.</summary>
+    /// <summary>A new fixture of <paramref name="shape"/> on the body, or a kept one put back as one and added as a new one would be.</summary>
     public Fixture AddFixture(Body body, PolygonShape shape)
     {
-        if (!_fixtures.TryGetValue(shape, out var fixture))
+        if (_lastFixture is not { } fixture)
         {
             return body.CreateFixture(shape);
         }
-        if (fixture.Tag is Fixture next)
-        {
-            _fixtures[shape] = next;
-        }
-        else
-        {
-            _fixtures.Remove(shape);
-        }
+        _lastFixture = fixture.Tag as Fixture;
         _fixtureCount--;
-        Fresh.PutBack(fixture);
+        Fresh.PutBack(fixture, shape);
         body.Add(fixture);
         return fixture;
     }
 
-    /// <summary>Keeps a fixture made from <paramref name="shape"/> that has left the world with its body, or left its body.</summary>
-    public void KeepFixture(Fixture fixture, PolygonShape? shape)
+    /// <summary>Keeps a box's fixture that has left the world with its body, or left its body.</summary>
+    public void KeepFixture(Fixture fixture)
     {
-        if (!Enabled || shape is null || _fixtureCount >= MaxFixtures || fixture.Body is { World: not null })
+        if (!Enabled || _fixtureCount >= MaxFixtures || fixture.Body is { World: not null } || fixture.Shape is not PolygonShape)
         {
             return;
         }
-        fixture.Tag = _fixtures.GetValueOrDefault(shape);
-        _fixtures[shape] = fixture;
+        fixture.Tag = _lastFixture;
+        _lastFixture = fixture;
         _fixtureCount++;
-    }
-
-    /// <summary>Drops the fixtures kept for shapes that will not be handed out again.</summary>
-    public void ForgetFixtures()
-    {
-        _fixtures.Clear();
-        _fixtureCount = 0;
     }
 
     public void Clear()
     {
         _bodies.Clear();
-        ForgetFixtures();
+        _lastFixture = null;
+        _fixtureCount = 0;
     }
 
     // What a new body and a fixture hold is read, and the calls that put them back compiled, when
@@ -110,6 +99,7 @@ internal sealed class KeptBodies
         private static readonly FieldWriter.WriteAll WriteFixture;
         private static readonly object?[] FixtureValues;
         private static readonly Action<Body> EmptyFixtureList;
+        private static readonly Action<PolygonShape, PolygonShape> CopyShape;
 
         static Fresh()
         {
@@ -118,6 +108,7 @@ internal sealed class KeptBodies
             var fixture = new Fixture(new PolygonShape(nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(0.5f, 0.5f), 1f));
             (WriteFixture, FixtureValues) = Writer(fixture, "<Shape>k__BackingField", "<Proxies>k__BackingField");
             EmptyFixtureList = EmptyList(body.FixtureList);
+            CopyShape = ShapeCopier();
         }
 
         public static void Prepare()
@@ -130,10 +121,11 @@ internal sealed class KeptBodies
             EmptyFixtureList(body);
         }
 
-        public static void PutBack(Fixture fixture)
+        public static void PutBack(Fixture fixture, PolygonShape shape)
         {
             WriteFixture(fixture, FixtureValues);
             Array.Clear(fixture.Proxies);
+            CopyShape((PolygonShape)fixture.Shape, shape);
         }
 
         private static (FieldWriter.WriteAll, object?[]) Writer(object fresh, params string[] owned)
@@ -151,6 +143,45 @@ internal sealed class KeptBodies
             }
             var all = fields.ToArray();
             return (FieldWriter.For(fresh.GetType(), all), all.Select(f => f.GetValue(fresh)).ToArray());
+        }
+
+        // What a fixture's copy of a shape holds, written over the copy it has: every field of the
+        // shape but its vertex and normal lists, which are its own and get the shape's items.
+        private static Action<PolygonShape, PolygonShape> ShapeCopier()
+        {
+            var method = new DynamicMethod("Copy shape", null, [typeof(PolygonShape), typeof(PolygonShape)], typeof(KeptBodies).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            var clear = typeof(List<nkast.Aether.Physics2D.Common.Vector2>).GetMethod(nameof(List<int>.Clear))!;
+            var addRange = typeof(List<nkast.Aether.Physics2D.Common.Vector2>).GetMethod(nameof(List<int>.AddRange))!;
+            for (var t = typeof(PolygonShape); t is not null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (field.FieldType == typeof(nkast.Aether.Physics2D.Common.Vertices))
+                    {
+                        // target.list.Clear(); target.list.AddRange(source.list);
+                        il.Emit(OpCodes.Ldarg_0);
+                        il.Emit(OpCodes.Ldfld, field);
+                        il.Emit(OpCodes.Callvirt, clear);
+                        il.Emit(OpCodes.Ldarg_0);
+                        il.Emit(OpCodes.Ldfld, field);
+                        il.Emit(OpCodes.Ldarg_1);
+                        il.Emit(OpCodes.Ldfld, field);
+                        il.Emit(OpCodes.Callvirt, addRange);
+                        continue;
+                    }
+                    if (!field.FieldType.IsValueType)
+                    {
+                        throw new NotSupportedException($"A shape's {field.Name} is not a value or a vertex list: a kept fixture cannot be put back as a copy.");
+                    }
+                    il.Emit(OpCodes.Ldarg_0);
+                    il.Emit(OpCodes.Ldarg_1);
+                    il.Emit(OpCodes.Ldfld, field);
+                    il.Emit(OpCodes.Stfld, field);
+                }
+            }
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Action<PolygonShape, PolygonShape>>();
         }
 
         // A body's fixture list is its own (it points back at the body): emptied, and its

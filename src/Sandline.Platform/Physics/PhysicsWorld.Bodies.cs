@@ -57,8 +57,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Makes, at a level's load, the bodies and fixtures that the solid boxes of a ready copy
     /// (<paramref name="components"/>) take at its first start, as new ones, and keeps them: a
-    /// ready copy's first life then makes none in play. A box whose fixture will sit elsewhere by a
-    /// rounding (an offset box, placed somewhere else) finds none kept for its shape and makes one.
+    /// ready copy's first life then makes none in play.
     /// </summary>
     internal void PrepareBodies(IReadOnlyList<Component> components)
     {
@@ -80,7 +79,7 @@ public sealed partial class PhysicsWorld
                 bodyMade = owner ?? bodyMade;
             }
             var shape = ShapeOf(box, FixtureCenter(box, owner));
-            _kept.KeepFixture(new Fixture(shape), shape);
+            _kept.KeepFixture(new Fixture(shape));
         }
     }
 
@@ -106,7 +105,6 @@ public sealed partial class PhysicsWorld
         if (_boxShapes.Count == MaxBoxShapes)
         {
             _boxShapes.Clear();
-            _kept.ForgetFixtures();
         }
         _boxShapes[key] = shape;
         return shape;

@@ -21,7 +21,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider2D> _unattached = new();
     private readonly KeptBodies _kept = new();
     // The fixtures a removed body's colliders let go of, kept once the body has left the world.
-    private readonly List<(Fixture Fixture, PolygonShape? Shape)> _released = new(8);
+    private readonly List<Fixture> _released = new(8);
     private readonly TriggerPass _triggers;
     private readonly int[] _layerMasks = new int[32];
     /// <summary>The solver's iteration counts, all four given (zeros let bodies fall through).</summary>
@@ -275,10 +275,9 @@ public sealed partial class PhysicsWorld : IDisposable
             {
                 if (collider.Fixture is { } fixture)
                 {
-                    _released.Add((fixture, collider.FixtureShape));
+                    _released.Add(fixture);
                 }
                 collider.Fixture = null;
-                collider.FixtureShape = null;
                 collider.AttachedRigidbody = null;
                 if (!_unattached.Contains(collider))
                 {
@@ -391,9 +390,9 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             _world.Remove(body);
             rb.Body = null;
-            foreach (var (fixture, shape) in _released)
+            foreach (var fixture in _released)
             {
-                _kept.KeepFixture(fixture, shape);
+                _kept.KeepFixture(fixture);
             }
             _kept.KeepBody(body);
         }
@@ -488,7 +487,6 @@ public sealed partial class PhysicsWorld : IDisposable
         fixture.Tag = collider;
         fixture.Friction = DefaultFriction;
         collider.Fixture = fixture;
-        collider.FixtureShape = shape;
         box.FixtureCenter = center;
         if (collider.AttachedRigidbody is { } attached)
         {
@@ -501,7 +499,6 @@ public sealed partial class PhysicsWorld : IDisposable
     private void Detach(Collider2D collider)
     {
         var fixture = collider.Fixture;
-        var shape = collider.FixtureShape;
         if (fixture is not null)
         {
             if (fixture.Body is { } body && collider.OwnStaticBody is null)
@@ -514,7 +511,6 @@ public sealed partial class PhysicsWorld : IDisposable
                 }
             }
             collider.Fixture = null;
-            collider.FixtureShape = null;
         }
         if (collider.OwnStaticBody is { } own)
         {
@@ -524,7 +520,7 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         if (fixture is not null)
         {
-            _kept.KeepFixture(fixture, shape);
+            _kept.KeepFixture(fixture);
         }
         collider.AttachedRigidbody = null;
     }

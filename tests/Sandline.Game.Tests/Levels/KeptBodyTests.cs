@@ -37,15 +37,23 @@ public class KeptBodyTests
 
     [Theory]
     [MemberData(nameof(TemplatesWithABody))]
-    public void A_kept_body_is_field_for_field_a_new_one(string name)
+    public void A_kept_body_is_field_for_field_a_new_one(string name) => Compare(name, name);
+
+    /// <summary>A copy of another template, with a box of another size, takes the kept body and fixture: its copy of the shape is rewritten.</summary>
+    [Theory]
+    [MemberData(nameof(TemplatesWithABody))]
+    public void A_kept_fixture_serves_another_shape_as_a_new_one(string name) => Compare(name, name == "grenade" ? "soldier" : "grenade");
+
+    private static void Compare(string name, string then)
     {
-        var (kept, keptCopy, madeBefore) = Play(name, keepBodies: true);
-        var (anew, anewCopy, _) = Play(name, keepBodies: false);
+        var (kept, keptCopy, madeBefore, firstHadBody) = Play(name, then, keepBodies: true);
+        var (anew, anewCopy, _, _) = Play(name, then, keepBodies: false);
         using (kept)
         using (anew)
         {
-            // The copy's body and fixtures, if it has a body, are ones that existed before the removal: kept ones.
-            if (BodyOf(keptCopy) is { } body)
+            // The copy's body and fixtures, when it has a body and the removed copy had one, are
+            // ones that existed before the removal: kept ones.
+            if (BodyOf(keptCopy) is { } body && firstHadBody)
             {
                 Assert.Contains(body, madeBefore);
                 Assert.All(body.FixtureList, fixture => Assert.Contains(fixture, madeBefore));
@@ -59,13 +67,12 @@ public class KeptBodyTests
         }
     }
 
-    /// <summary>The history: spawned far away, played, removed, spawned again here, three frames.</summary>
-    private static (Simulation Sim, GameObject Again, HashSet<object> Before) Play(string name, bool keepBodies)
+    /// <summary>The history: spawned far away, played, removed, a copy of <paramref name="then"/> spawned here, three frames.</summary>
+    private static (Simulation Sim, GameObject Again, HashSet<object> Before, bool FirstHadBody) Play(string name, string then, bool keepBodies)
     {
         var (sim, _) = ShippedArena.Build();
         typeof(PhysicsWorld).GetProperty("KeepsBodies", Inside)!.SetValue(sim.Scene.Physics, keepBodies);
-        var template = sim.Assets.Template(name)!;
-        var first = sim.Scene.Instantiate(template, Far, Quaternion.Identity);
+        var first = sim.Scene.Instantiate(sim.Assets.Template(name)!, Far, Quaternion.Identity);
         sim.Step(20);
         var before = new HashSet<object>(ReferenceEqualityComparer.Instance);
         foreach (var body in WorldOf(sim).BodyList)
@@ -73,11 +80,12 @@ public class KeptBodyTests
             before.Add(body);
             before.UnionWith(body.FixtureList);
         }
+        var firstHadBody = BodyOf(first) is { FixtureList.Count: > 0 };
         sim.Scene.Destroy(first);
         sim.Step(2);
-        var again = sim.Scene.Instantiate(template, Here, Quaternion.Identity);
+        var again = sim.Scene.Instantiate(sim.Assets.Template(then)!, Here, Quaternion.Identity);
         sim.Step(3);
-        return (sim, again, before);
+        return (sim, again, before, firstHadBody);
     }
 
     private static World WorldOf(Simulation sim) =>
