@@ -22,6 +22,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     private readonly StartingGame _starting;
     private readonly Func<GameSession?> _join;
+    private readonly SheetPreload? _sheets;
     // Taken once the window and its device are open and the sheets and font are loaded, so that
     // reading the content (on its own thread) overlaps them; null if the start was refused.
     private GameSession _session = null!;
@@ -49,8 +50,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private string? _statsLine;
 
     /// <param name="join">The session, once the content is read and the first scene built; null when the start is refused.</param>
-    public SandlineGame(StartingGame starting, Func<GameSession?> join, string? screenshotPath, (ContentWatcher Watcher, ContentReload Reload)? watch = null)
+    /// <param name="sheets">Images read ahead while the window opens, if any.</param>
+    public SandlineGame(StartingGame starting, Func<GameSession?> join, string? screenshotPath, SheetPreload? sheets,
+        (ContentWatcher Watcher, ContentReload Reload)? watch = null)
     {
+        _sheets = sheets;
         ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(join);
         _join = join;
@@ -85,7 +89,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     {
         _display.ApplyStartMode();
         WindowIcon.Apply(Window, GraphicsDevice, _starting.ContentRoot, _starting.Log);
-        _textures = new TextureCache(GraphicsDevice, _starting.ContentRoot, _starting.Log);
+        _textures = new TextureCache(GraphicsDevice, _starting.ContentRoot, _starting.Log, _sheets);
         var font = BitmapFont.TryLoad(_starting.ContentRoot, _textures, _starting.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
         if (_join() is not { } session)
@@ -194,6 +198,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
+            _sheets?.Stop();
             // How long a player waits for the first picture: the release's start-up figure.
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             _session.Stats.FirstFrameShown(since.TotalMilliseconds);

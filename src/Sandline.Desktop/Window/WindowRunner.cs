@@ -3,6 +3,7 @@ using Sandline.Desktop.CommandLine;
 using Sandline.Desktop.Devices;
 using Sandline.Desktop.Watch;
 using Sandline.Desktop.Output;
+using Sandline.Desktop.Rendering;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
@@ -83,7 +84,7 @@ public static class WindowRunner
                 {
                     starting.Log.Log($"Watching {watcher.Root} for changes");
                 }
-                using var game = new SandlineGame(starting, Join, options.ScreenshotFile,
+                using var game = new SandlineGame(starting, Join, options.ScreenshotFile, SheetPreload.Start(starting.ContentRoot),
                     watcher is null ? null : (watcher, new ContentReload(starting.Session!, options)));
                 game.Run();
                 screenshotProblem = game.ScreenshotProblem;
