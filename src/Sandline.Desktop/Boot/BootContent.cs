@@ -5,71 +5,24 @@ using Sandline.Platform.Levels;
 
 namespace Sandline.Desktop.Boot;
 
-/// <summary>
-/// The content folder found and read, or why it could not be (the window shows that instead of
-/// crashing). Reading and checking every file is most of a start; a window run does it on a
-/// thread of its own while the window and its device open, and takes the result before it builds
-/// the first scene. What is read, and the problem reported, are the same on either thread.
-/// </summary>
-internal sealed class BootContent
+/// <summary>The content folder found and read, or why it could not be (the window shows that instead of crashing).</summary>
+internal static class BootContent
 {
-    // The main thread's own stack, so that nesting the level limits allow reads the same here.
-    private const int ReaderStackBytes = 8 * 1024 * 1024;
-
-    private readonly TaskCompletionSource<LoadedContent> _read = new(TaskCreationOptions.RunContinuationsAsynchronously);
-
-    private BootContent(string? root) => Root = root;
-
-    /// <summary>The content folder in use; null when none was found.</summary>
-    public string? Root { get; }
-
-    /// <summary>Finds the folder, then reads it: here, or on a thread of its own when <paramref name="onWorker"/>.</summary>
-    public static BootContent Begin(LaunchOptions options, bool onWorker)
+    /// <summary>The content folder the options name or the game finds; null, with the content's error in <paramref name="failed"/>, when there is none.</summary>
+    public static string? FindRoot(LaunchOptions options, out LoadedContent? failed)
     {
         string? root = null;
-        var found = Guarded(null, () =>
+        failed = Guarded(null, () =>
         {
             root = options.ContentDirectory is { } given ? Path.GetFullPath(given)
                 : options.Watch ? GameSetup.FindEditedContentRoot() : GameSetup.FindContentRoot();
             return null;
         });
-        var content = new BootContent(root);
-        if (found is not null)
-        {
-            content._read.SetResult(found);
-        }
-        else if (!onWorker)
-        {
-            content._read.SetResult(Read(root!));
-        }
-        else
-        {
-            var reader = new Thread(() => content.ReadInto(root!), ReaderStackBytes) { IsBackground = true, Name = "Content reader" };
-            reader.Start();
-        }
-        return content;
+        return failed is null ? root : null;
     }
 
-    /// <summary>Whether the read is over (it always is when not done on a worker).</summary>
-    public bool Done => _read.Task.IsCompleted;
-
-    /// <summary>The content, waiting for the reader when it has not finished; what escaped it is thrown here.</summary>
-    public LoadedContent Take() => _read.Task.GetAwaiter().GetResult();
-
-    private void ReadInto(string root)
-    {
-        try
-        {
-            _read.SetResult(Read(root));
-        }
-        catch (Exception e)
-        {
-            // Out of memory, say: thrown on the main thread when the content is taken, as it was before.
-            _read.SetException(e);
-        }
-    }
-
-    private static LoadedContent Read(string root)
+    /// <summary>Reads and checks everything under <paramref name="root"/>.</summary>
+    public static LoadedContent Read(string root)
     {
         var assets = new AssetLibrary();
         return Guarded(root, () => new LoadedContent(GameSetup.LoadContent(root, assets), assets, root, null))!;

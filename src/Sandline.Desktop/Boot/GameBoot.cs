@@ -48,10 +48,10 @@ public static class GameBoot
             var settings = OpenSettings(settingsDirectory, log);
             var playerOptions = OpenOptions(settingsDirectory, log);
             var seed = PickSeed(options, log);
-            var content = BootContent.Begin(options, readOnWorker);
-            var starting = new StartingGame(options, sound, log, script, settings, playerOptions, seed, content);
+            var starting = new StartingGame(options, sound, log, script, settings, playerOptions, seed);
+            starting.Prepare(readOnWorker);
             ok = true;
-            if (content.Done || !StartListed(content.Root, options))
+            if (!readOnWorker || !StartListed(starting.ContentRoot, options))
             {
                 starting.CheckStart();
             }
@@ -62,7 +62,7 @@ public static class GameBoot
         {
             if (ok)
             {
-                // The content has been taken: nothing is left running.
+                // The preparing is over, and made nothing but the content.
                 log.Dispose();
             }
             refusal = e.Message;

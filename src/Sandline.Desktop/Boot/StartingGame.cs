@@ -8,21 +8,30 @@ namespace Sandline.Desktop.Boot;
 /// <summary>
 /// A start past everything that can refuse it, its content perhaps still being read: what the
 /// window needs to open (the player's options, the content folder, the settings notice) now, and
-/// the session, with its runtime and first scene, once <see cref="Finish"/> has taken the content.
+/// the session once <see cref="Finish"/> has taken what was prepared. Preparing is reading and
+/// checking all the content, then making the runtime (the sound device with it) and building the
+/// first scene: most of a start. A window run prepares on a thread of its own while the window
+/// and its device open; what is read and built, and any problem reported, are the same as when
+/// prepared here.
 /// </summary>
 public sealed class StartingGame : IDisposable
 {
+    // The main thread's own stack, so that nesting the level limits allow reads the same there.
+    private const int PreparerStackBytes = 8 * 1024 * 1024;
+
     private readonly LaunchOptions _options;
     private readonly GameBoot.SoundFactory _sound;
     private readonly FileSettingsStore _settings;
     private readonly ISettingsStore _playerOptions;
     private readonly int _seed;
     private readonly ScriptedInput? _script;
-    private readonly BootContent _content;
+    private readonly string? _root;
+    private readonly LoadedContent? _noRoot;
+    private readonly TaskCompletionSource<Prepared> _prepared = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private BootResult? _result;
 
     internal StartingGame(LaunchOptions options, GameBoot.SoundFactory sound, DebugLog log, ScriptedInput? script,
-        FileSettingsStore settings, ISettingsStore playerOptions, int seed, BootContent content)
+        FileSettingsStore settings, ISettingsStore playerOptions, int seed)
     {
         _options = options;
         _sound = sound;
@@ -32,7 +41,7 @@ public sealed class StartingGame : IDisposable
         _playerOptions = playerOptions;
         Options = new GameOptions(playerOptions);
         _seed = seed;
-        _content = content;
+        _root = BootContent.FindRoot(options, out _noRoot);
     }
 
     public DebugLog Log { get; }
@@ -41,7 +50,7 @@ public sealed class StartingGame : IDisposable
     public GameOptions Options { get; }
 
     /// <summary>The content folder in use; null when none was found.</summary>
-    public string? ContentRoot => _content.Root;
+    public string? ContentRoot => _root;
 
     /// <summary>Frames to run before quitting (a recording played may give them).</summary>
     public long? FrameLimit => _options.Frames;
@@ -52,10 +61,42 @@ public sealed class StartingGame : IDisposable
     /// <summary>The session once finished, else null.</summary>
     public GameSession? Session => _result?.Session;
 
+    /// <summary>Prepares the game: here, or on a thread of its own when <paramref name="onWorker"/>.</summary>
+    internal void Prepare(bool onWorker)
+    {
+        if (!onWorker)
+        {
+            _prepared.SetResult(PrepareNow());
+            return;
+        }
+        var preparer = new Thread(() =>
+        {
+            try
+            {
+                _prepared.SetResult(PrepareNow());
+            }
+            catch (Exception e)
+            {
+                // Out of memory, say: thrown on the main thread when it takes the game, as it was when prepared there.
+                _prepared.SetException(e);
+            }
+        }, PreparerStackBytes) { IsBackground = true, Name = "Game preparer" };
+        preparer.Start();
+    }
+
+    /// <summary>Waits for the preparing to end; throws the refusal of a scene the content does not have.</summary>
+    internal void CheckStart()
+    {
+        if (_prepared.Task.GetAwaiter().GetResult().Refusal is { } refusal)
+        {
+            throw new GameBoot.Refusal(refusal);
+        }
+    }
+
     /// <summary>
-    /// Takes the content (waiting for its reader), finds the first scene and builds it. Refuses
-    /// only if the scene asked for, seen in the build order before the content was read, is not
-    /// in what was read; a start whose scene was not seen is checked before the window opens.
+    /// Takes what was prepared (waiting for it) and makes the session. Refuses only if the scene
+    /// asked for, seen in the build order before the content was read, is not in what was read; a
+    /// start whose scene was not seen there is checked before the window opens.
     /// </summary>
     public BootResult Finish()
     {
@@ -66,25 +107,19 @@ public sealed class StartingGame : IDisposable
         var ok = false;
         try
         {
-            var content = _content.Take();
-            var start = content.Error is null ? GameBoot.FindStart(content.Registry, _options) : null;
-            var runtime = MakeRuntime(content);
-            var error = content.Error ?? LoadFirstScene(runtime, start);
-            if (error is not null)
+            var prepared = _prepared.Task.GetAwaiter().GetResult();
+            if (prepared.Refusal is { } refusal)
             {
-                Log.Log(error);
+                return _result = BootResult.Refused(refusal);
             }
+            var runtime = prepared.Runtime!;
             ok = true;
-            return _result = BootResult.Started(new GameSession(runtime, content.Root, error, _settings.Problem)
+            return _result = BootResult.Started(new GameSession(runtime, prepared.Content.Root, prepared.Error, _settings.Problem)
             {
                 OptionsProblem = (_playerOptions as FileSettingsStore)?.Problem,
                 FrameLimit = _options.Frames,
-                Recorder = _options.RecordFile is null ? null : new InputRecorder(runtime, _seed, start?.Name ?? _options.Scene ?? ""),
+                Recorder = _options.RecordFile is null ? null : new InputRecorder(runtime, _seed, prepared.Start?.Name ?? _options.Scene ?? ""),
             });
-        }
-        catch (GameBoot.Refusal refusal)
-        {
-            return _result = BootResult.Refused(refusal.Message);
         }
         finally
         {
@@ -95,17 +130,7 @@ public sealed class StartingGame : IDisposable
         }
     }
 
-    /// <summary>Checks the scene asked for against the content read (waiting for it): throws the refusal.</summary>
-    internal void CheckStart()
-    {
-        var content = _content.Take();
-        if (content.Error is null)
-        {
-            GameBoot.FindStart(content.Registry, _options);
-        }
-    }
-
-    /// <summary>The session's runtime (and its log) when finished; else waits for the reader and closes the log.</summary>
+    /// <summary>The session's runtime (and its log) when finished; else waits for the preparing and lets go of what it made.</summary>
     public void Dispose()
     {
         if (_result?.Session is { } session)
@@ -113,19 +138,51 @@ public sealed class StartingGame : IDisposable
             session.Dispose();
             return;
         }
-        if (_result is null)
+        if (_result is not null)
+        {
+            return;
+        }
+        try
+        {
+            if (_prepared.Task.GetAwaiter().GetResult().Runtime is { } runtime)
+            {
+                runtime.Dispose();
+                return;
+            }
+        }
+        catch (OutOfMemoryException)
+        {
+            // Closing anyway; the preparer's failure has nowhere to go.
+        }
+        Log.Dispose();
+    }
+
+    private Prepared PrepareNow()
+    {
+        var content = _noRoot ?? BootContent.Read(_root!);
+        SceneEntry? start = null;
+        if (content.Error is null)
         {
             try
             {
-                _content.Take();
+                start = GameBoot.FindStart(content.Registry, _options);
             }
-            catch (OutOfMemoryException)
+            catch (GameBoot.Refusal refusal)
             {
-                // Closing anyway; the reader's failure has nowhere to go.
+                return new Prepared(content, null, null, null, refusal.Message);
             }
-            Log.Dispose();
         }
+        var runtime = MakeRuntime(content);
+        var error = content.Error ?? LoadFirstScene(runtime, start);
+        if (error is not null)
+        {
+            Log.Log(error);
+        }
+        return new Prepared(content, start, runtime, error, null);
     }
+
+    /// <param name="Refusal">The scene asked for is not in the content read: nothing else was made.</param>
+    private sealed record Prepared(LoadedContent Content, SceneEntry? Start, GameRuntime? Runtime, string? Error, string? Refusal);
 
     private GameRuntime MakeRuntime(LoadedContent content)
     {
