@@ -26,12 +26,16 @@ public sealed class AssetLibrary
     /// <summary>A sound by name; one not known yet is made on first use so headless runs need no files.</summary>
     public SoundClip Sound(string name)
     {
-        if (!_sounds.TryGetValue(name, out var clip))
+        // Scenes are read side by side, and each names its sounds here: one clip a name, whichever asks first.
+        lock (_sounds)
         {
-            clip = new SoundClip(name);
-            _sounds[name] = clip;
+            if (!_sounds.TryGetValue(name, out var clip))
+            {
+                clip = new SoundClip(name);
+                _sounds[name] = clip;
+            }
+            return clip;
         }
-        return clip;
     }
 
     public bool HasSound(string name) => _sounds.ContainsKey(name);
