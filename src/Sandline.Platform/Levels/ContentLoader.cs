@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 
 namespace Sandline.Platform.Levels;
 
@@ -115,43 +114,15 @@ public sealed class ContentLoader
         {
             Attempt(() => ReadTemplate(name));
         }
-        var outcomes = ReadScenes(list);
         var registry = new SceneRegistry();
-        for (var i = 0; i < list.Count; i++)
+        foreach (var name in list)
         {
             // Gathering, a scene with problems keeps its place and name, so later indexes stay right.
-            var outcome = outcomes[i];
             SceneBlueprint? blueprint = null;
-            Attempt(() =>
-            {
-                outcome.Error?.Throw();
-                blueprint = outcome.Blueprint;
-            });
-            registry.Add(list[i].Text!, blueprint is null ? _ => { } : blueprint.Build);
+            Attempt(() => blueprint = ReadScene(name.Text!, name));
+            registry.Add(name.Text!, blueprint is null ? _ => { } : blueprint.Build);
         }
         return registry;
-    }
-
-    /// <summary>
-    /// Reads the scenes side by side (each one reads only what is read by then, and the shells,
-    /// which are read once); what each gave, or threw, is kept in its place so that the problems
-    /// are taken, noted or thrown in build order, the same as when read one after the other.
-    /// </summary>
-    private (SceneBlueprint? Blueprint, ExceptionDispatchInfo? Error)[] ReadScenes(List<LevelNode> list)
-    {
-        var outcomes = new (SceneBlueprint?, ExceptionDispatchInfo?)[list.Count];
-        Parallel.For(0, list.Count, i =>
-        {
-            try
-            {
-                outcomes[i] = (ReadScene(list[i].Text!, list[i]), null);
-            }
-            catch (Exception e)
-            {
-                outcomes[i] = (null, ExceptionDispatchInfo.Capture(e));
-            }
-        });
-        return outcomes;
     }
 
     /// <summary>The names of the build order, checked; gathering, a bad entry is noted and left out.</summary>

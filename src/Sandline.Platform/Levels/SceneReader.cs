@@ -90,16 +90,7 @@ internal sealed class SceneReader
         }
     }
 
-    // Scenes are read side by side: a shell is read by the first that extends it, the others wait for it.
     private ShellBlueprint Shell(LevelNode extends)
-    {
-        lock (_shells)
-        {
-            return ReadShell(extends);
-        }
-    }
-
-    private ShellBlueprint ReadShell(LevelNode extends)
     {
         if (extends.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(extends.Text!))
         {

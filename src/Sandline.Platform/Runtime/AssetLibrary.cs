@@ -26,16 +26,12 @@ public sealed class AssetLibrary
     /// <summary>A sound by name; one not known yet is made on first use so headless runs need no files.</summary>
     public SoundClip Sound(string name)
     {
-        // Scenes are read side by side, and each names its sounds here: one clip a name, whichever asks first.
-        lock (_sounds)
+        if (!_sounds.TryGetValue(name, out var clip))
         {
-            if (!_sounds.TryGetValue(name, out var clip))
-            {
-                clip = new SoundClip(name);
-                _sounds[name] = clip;
-            }
-            return clip;
+            clip = new SoundClip(name);
+            _sounds[name] = clip;
         }
+        return clip;
     }
 
     public bool HasSound(string name) => _sounds.ContainsKey(name);
