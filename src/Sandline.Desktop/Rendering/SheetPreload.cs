@@ -4,7 +4,7 @@ using Sandline.Platform;
 namespace Sandline.Desktop.Rendering;
 
 /// <summary>
-/// The sheets and the font's images read from their files on a thread of their own while the
+/// The sheets, the font's images and the window's icon read from their files on a thread of their own while the
 /// window opens, so that the first picture, which shows a few dozen sheets, only has to place
 /// them in the atlas. A file this cannot read (a kind of PNG <see cref="PngDecoder"/> leaves to
 /// the graphics library, a broken or unsafe file) is simply not here: the texture cache loads it
@@ -12,8 +12,8 @@ namespace Sandline.Desktop.Rendering;
 /// </summary>
 public sealed class SheetPreload
 {
-    /// <summary>The folders of the content whose images are read ahead: the font's first, as it is loaded first.</summary>
-    public static readonly string[] Folders = ["font", "sprites"];
+    /// <summary>The folders of the content whose images are read ahead, in the order the window takes them.</summary>
+    public static readonly string[] Folders = ["icon", "font", "sprites"];
 
     private readonly ConcurrentDictionary<string, (Microsoft.Xna.Framework.Color[] Pixels, int Width, int Height)> _images = new(StringComparer.Ordinal);
     private volatile bool _stopped;

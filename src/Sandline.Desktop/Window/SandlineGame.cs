@@ -88,7 +88,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _display.ApplyStartMode();
-        WindowIcon.Apply(Window, GraphicsDevice, _starting.ContentRoot, _starting.Log);
+        WindowIcon.Apply(Window, GraphicsDevice, _starting.ContentRoot, _starting.Log, _sheets);
         _textures = new TextureCache(GraphicsDevice, _starting.ContentRoot, _starting.Log, _sheets);
         var font = BitmapFont.TryLoad(_starting.ContentRoot, _textures, _starting.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
