@@ -18,18 +18,19 @@ public static class GameBoot
 
     public static BootResult Start(LaunchOptions options, SoundFactory sound)
     {
-        var starting = Begin(options, sound, readOnWorker: false, out var refusal);
+        var starting = Begin(options, sound, prepareOnWorker: false, out var refusal);
         return starting is null ? BootResult.Refused(refusal!) : starting.Finish();
     }
 
     /// <summary>
     /// Everything of a start that can refuse it: null, with the refusal, on a bad option value or
-    /// a scene the build order does not have. With <paramref name="readOnWorker"/> the content is
-    /// read on a thread of its own, and only the build order is read here, to check the scene asked
-    /// for; a build order that cannot tell (a problem in it) waits for the content, as does a scene
-    /// it lacks, so that the refusal, or the content's problem, is the same as when read here.
+    /// a scene the build order does not have. With <paramref name="prepareOnWorker"/> the game is
+    /// prepared on a thread of its own (see <see cref="StartingGame"/>), and only the build order is
+    /// read here, to check the scene asked for; a build order that cannot tell (a problem in it)
+    /// waits for the preparing, as does a scene it lacks, so that the refusal, or the content's
+    /// problem, is the same as when prepared here.
     /// </summary>
-    public static StartingGame? Begin(LaunchOptions options, SoundFactory sound, bool readOnWorker, out string? refusal)
+    public static StartingGame? Begin(LaunchOptions options, SoundFactory sound, bool prepareOnWorker, out string? refusal)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(sound);
@@ -49,9 +50,9 @@ public static class GameBoot
             var playerOptions = OpenOptions(settingsDirectory, log);
             var seed = PickSeed(options, log);
             var starting = new StartingGame(options, sound, log, script, settings, playerOptions, seed);
-            starting.Prepare(readOnWorker);
+            starting.Prepare(prepareOnWorker);
             ok = true;
-            if (!readOnWorker || !StartListed(starting.ContentRoot, options))
+            if (!prepareOnWorker || !StartListed(starting.ContentRoot, options))
             {
                 starting.CheckStart();
             }

@@ -23,8 +23,8 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private readonly StartingGame _starting;
     private readonly Func<GameSession?> _join;
     private readonly SheetPreload? _sheets;
-    // Taken once the window and its device are open and the sheets and font are loaded, so that
-    // reading the content (on its own thread) overlaps them; null if the start was refused.
+    // Taken once the window and its device are open and the icon, sheets and font are loaded, so
+    // that preparing the game (on its own thread) overlaps them; null if the start was refused.
     private GameSession _session = null!;
     private bool _started;
     private readonly long? _frameLimit;
@@ -49,14 +49,14 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private bool _showStats;
     private string? _statsLine;
 
-    /// <param name="join">The session, once the content is read and the first scene built; null when the start is refused.</param>
+    /// <param name="join">The session, once the game is prepared (waiting for it); null when the start is refused.</param>
     /// <param name="sheets">Images read ahead while the window opens, if any.</param>
     public SandlineGame(StartingGame starting, Func<GameSession?> join, string? screenshotPath, SheetPreload? sheets,
         (ContentWatcher Watcher, ContentReload Reload)? watch = null)
     {
-        _sheets = sheets;
         ArgumentNullException.ThrowIfNull(starting);
         ArgumentNullException.ThrowIfNull(join);
+        _sheets = sheets;
         _join = join;
         _starting = starting;
         _watcher = watch?.Watcher;

@@ -46,8 +46,9 @@ public static class WindowRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(errors);
-        // The content is read while the window and its device open; a level maker's --watch run
-        // reads it first, as its reloads do.
+        // The game is prepared (the content read and checked, the runtime made, the first scene
+        // built) while the window and its device open; a level maker's --watch run prepares it
+        // first, as its reloads do.
         var starting = GameBoot.Begin(WithDefaultLog(options), (log, contentRoot) =>
         {
             var sound = SoundDevice.Open(log, contentRoot);
@@ -56,7 +57,7 @@ public static class WindowRunner
                 errors.WriteLine(SilentNotice);
             }
             return sound;
-        }, readOnWorker: !options.Watch, out var refusal);
+        }, prepareOnWorker: !options.Watch, out var refusal);
         if (starting is null)
         {
             errors.WriteLine("Sandline: " + refusal);
