@@ -538,6 +538,9 @@ public sealed class PhysicsWorld : IDisposable
         collider.AttachedRigidbody = null;
     }
 
+    /// <summary>The components of the collider's object that take contact calls have changed.</summary>
+    internal void ReceiversChanged(Collider2D collider) => _triggers.ReceiversChanged(collider);
+
     /// <summary>The object of a collider moved to another layer: its contacts follow at the next step.</summary>
     internal void LayerChanged(Collider2D collider)
     {
