@@ -173,6 +173,30 @@ public sealed class PhysicsWorld : IDisposable
         return results.ToArray();
     }
 
+    // The colliders with a static body of their own, in the order of the collider list: the step
+    // follows their moves without visiting the thousands of colliders that have none (bullets).
+    private readonly List<Collider2D> _staticOwners = new();
+    private bool _staticOwnersChanged;
+
+    internal void OwnStaticBodiesChanged() => _staticOwnersChanged = true;
+
+    private List<Collider2D> StaticOwners()
+    {
+        if (_staticOwnersChanged)
+        {
+            _staticOwnersChanged = false;
+            _staticOwners.Clear();
+            foreach (var collider in _colliders)
+            {
+                if (collider.OwnStaticBody is not null)
+                {
+                    _staticOwners.Add(collider);
+                }
+            }
+        }
+        return _staticOwners;
+    }
+
     /// <summary>Fixed steps run so far; each ends with a trigger pass, which lets go of colliders switched off.</summary>
     internal long StepCount { get; private set; }
 
@@ -198,7 +222,7 @@ public sealed class PhysicsWorld : IDisposable
             }
             ChooseSweeping(rb, body, gravity, dt);
         }
-        foreach (var collider in _colliders)
+        foreach (var collider in StaticOwners())
         {
             if (collider.OwnStaticBody is { } own && collider.Transform.Version != collider.SyncedVersion)
             {
@@ -614,6 +638,7 @@ public sealed class PhysicsWorld : IDisposable
         _bodies.Clear();
         _colliders.Clear();
         _unattached.Clear();
+        _staticOwners.Clear();
         _boxShapes.Clear();
     }
 }
