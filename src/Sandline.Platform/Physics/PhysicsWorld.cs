@@ -178,6 +178,8 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Collider2D> _staticOwners = new();
     private bool _staticOwnersChanged;
 
+    private const int FetchAhead = 16;
+
     internal void OwnStaticBodiesChanged() => _staticOwnersChanged = true;
 
     private List<Collider2D> StaticOwners()
@@ -207,8 +209,15 @@ public sealed class PhysicsWorld : IDisposable
         AttachPending();
         DropSwitchedOff();
         var gravity = Gravity;
-        foreach (var rb in _bodies)
+        // Bodies lie all over memory and most (bullets) need a glance each: fetch them ahead.
+        var bodies = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_bodies);
+        for (var i = 0; i < bodies.Length; i++)
         {
+            if (i + FetchAhead < bodies.Length)
+            {
+                ObjectPrefetch.Fetch(bodies[i + FetchAhead], 2);
+            }
+            var rb = bodies[i];
             var body = rb.Body;
             if (body is null || !body.Enabled)
             {
@@ -232,8 +241,17 @@ public sealed class PhysicsWorld : IDisposable
             }
         }
         _world.Step(dt, ref _iterations);
-        foreach (var rb in _bodies)
+        for (var i = 0; i < bodies.Length; i++)
         {
+            if (i + FetchAhead < bodies.Length)
+            {
+                ObjectPrefetch.Fetch(bodies[i + FetchAhead], 2);
+            }
+            if (i + (FetchAhead / 2) < bodies.Length)
+            {
+                ObjectPrefetch.Fetch(bodies[i + (FetchAhead / 2)].Transform, 2);
+            }
+            var rb = bodies[i];
             if (!rb.Simulated || rb.BodyType == RigidbodyType2D.Static)
             {
                 continue;

@@ -52,6 +52,8 @@ internal sealed partial class TriggerPass
     // Whether a collider was forgotten since the last run, so entries may have to go.
     private bool _anyLeft;
 
+    private const int FetchAhead = 16;
+
     public TriggerPass(PhysicsWorld world) => _world = world;
 
     /// <summary>A collider switched on joins the pass at its next run.</summary>
@@ -179,6 +181,16 @@ internal sealed partial class TriggerPass
         var n = 0;
         for (var i = 0; i < count; i++)
         {
+            // The colliders and their transforms lie all over memory: ask for the collider a
+            // while ahead, and for its transform once the collider itself should have arrived.
+            if (i + FetchAhead < count)
+            {
+                ObjectPrefetch.Fetch(slots[order[i + FetchAhead].Slot]!, 3);
+            }
+            if (i + (FetchAhead / 2) < count)
+            {
+                ObjectPrefetch.Fetch(slots[order[i + (FetchAhead / 2)].Slot]!.Transform, 2);
+            }
             var slot = order[i].Slot;
             var c = slots[slot]!;
             if (anyLeft && !c.InWorld)
