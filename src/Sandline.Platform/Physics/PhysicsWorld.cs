@@ -81,12 +81,12 @@ public sealed class PhysicsWorld : IDisposable
         if (_bodiesLeft)
         {
             _bodiesLeft = false;
-            ListSweep.KeepWhere(_bodies, default(ListedBodies));
+            PrefetchingSweep.KeepWhere(_bodies, default(ListedBodies));
         }
         if (_collidersLeft)
         {
             _collidersLeft = false;
-            ListSweep.KeepWhere(_colliders, default(ListedColliders));
+            PrefetchingSweep.KeepWhere(_colliders, default(ListedColliders));
         }
     }
 
