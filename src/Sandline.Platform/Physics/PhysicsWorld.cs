@@ -656,7 +656,6 @@ public sealed class PhysicsWorld : IDisposable
         _bodies.Clear();
         _colliders.Clear();
         _unattached.Clear();
-        _staticOwners.Clear();
         _boxShapes.Clear();
     }
 }
