@@ -35,6 +35,10 @@ public static class Program
         {
             return AllocationTrace.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
         }
+        if (args.Length > 1 && args[0] == "--hits")
+        {
+            return HitCount.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+        }
         if (args.Length > 0 && args[0] == "--stress")
         {
             StressRun.Run(Console.Out);

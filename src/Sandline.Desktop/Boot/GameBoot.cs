@@ -1,5 +1,4 @@
 using System.Globalization;
-using Sandline.Desktop.Ads;
 using Sandline.Desktop.CommandLine;
 using Sandline.Game;
 using Sandline.Platform;
@@ -19,6 +18,20 @@ public static class GameBoot
 
     public static BootResult Start(LaunchOptions options, SoundFactory sound)
     {
+        var starting = Begin(options, sound, prepareOnWorker: false, out var refusal);
+        return starting is null ? BootResult.Refused(refusal!) : starting.Finish();
+    }
+
+    /// <summary>
+    /// Everything of a start that can refuse it: null, with the refusal, on a bad option value or
+    /// a scene the build order does not have. With <paramref name="prepareOnWorker"/> the game is
+    /// prepared on a thread of its own (see <see cref="StartingGame"/>), and only the build order is
+    /// read here, to check the scene asked for; a build order that cannot tell (a problem in it)
+    /// waits for the preparing, as does a scene it lacks, so that the refusal, or the content's
+    /// problem, is the same as when prepared here.
+    /// </summary>
+    public static StartingGame? Begin(LaunchOptions options, SoundFactory sound, bool prepareOnWorker, out string? refusal)
+    {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(sound);
 
@@ -36,25 +49,25 @@ public static class GameBoot
             var settings = OpenSettings(settingsDirectory, log);
             var playerOptions = OpenOptions(settingsDirectory, log);
             var seed = PickSeed(options, log);
-            var content = LoadContent(options);
-            var start = content.Error is null ? FindStart(content.Registry, options) : null;
-            var runtime = MakeRuntime(options, sound, log, settings, playerOptions, seed, content, script);
-            var error = content.Error ?? LoadFirstScene(runtime, start, log);
-            if (error is not null)
-            {
-                log.Log(error);
-            }
+            var starting = new StartingGame(options, sound, log, script, settings, playerOptions, seed);
+            starting.Prepare(prepareOnWorker);
             ok = true;
-            return BootResult.Started(new GameSession(runtime, content.Root, error, settings.Problem)
+            if (!prepareOnWorker || !StartListed(starting.ContentRoot, options))
             {
-                OptionsProblem = (playerOptions as FileSettingsStore)?.Problem,
-                FrameLimit = options.Frames,
-                Recorder = options.RecordFile is null ? null : new InputRecorder(runtime, seed, start?.Name ?? options.Scene ?? ""),
-            });
+                starting.CheckStart();
+            }
+            refusal = null;
+            return starting;
         }
-        catch (Refusal refusal)
+        catch (Refusal e)
         {
-            return BootResult.Refused(refusal.Message);
+            if (ok)
+            {
+                // The preparing is over, and made nothing but the content.
+                log.Dispose();
+            }
+            refusal = e.Message;
+            return null;
         }
         finally
         {
@@ -65,8 +78,36 @@ public static class GameBoot
         }
     }
 
+    /// <summary>Whether the build order alone shows the scene asked for (the title without --scene); false when it cannot tell.</summary>
+    private static bool StartListed(string? root, LaunchOptions options)
+    {
+        if (root is null)
+        {
+            return false;
+        }
+        if (options.Scene is null)
+        {
+            // The title: the first of a build order, which content that reads cleanly never has empty.
+            return true;
+        }
+        var names = new SceneRegistry();
+        try
+        {
+            foreach (var name in ContentLoader.ReadSceneNames(root))
+            {
+                names.Add(name, static _ => { });
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The reader meets the same problem and reports it.
+            return false;
+        }
+        return TryFindStart(names, options) is not null;
+    }
+
     /// <summary>What a file or folder named on the command line can fail with when it is opened.</summary>
-    private static bool IsFileError(Exception e) =>
+    internal static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException;
 
     private static void OpenLogFile(LaunchOptions options, DebugLog log)
@@ -155,38 +196,12 @@ public static class GameBoot
         return seed;
     }
 
-    /// <summary>The content read and checked, or why it could not be (the window shows that instead of crashing).</summary>
-    private static LoadedContent LoadContent(LaunchOptions options)
-    {
-        var assets = new AssetLibrary();
-        string? contentRoot = null;
-        try
-        {
-            contentRoot = options.ContentDirectory is { } given ? Path.GetFullPath(given)
-                : options.Watch ? GameSetup.FindEditedContentRoot() : GameSetup.FindContentRoot();
-            return new LoadedContent(GameSetup.LoadContent(contentRoot, assets), assets, contentRoot, null);
-        }
-        catch (Exception e) when (e is LevelLoadException or DirectoryNotFoundException or FileNotFoundException)
-        {
-            return LoadedContent.Failed(contentRoot, e.Message);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            return LoadedContent.Failed(contentRoot, $"The game's content could not be read: {e.Message}");
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // Whatever else the content makes the loader trip over, the game shows it rather than crash.
-            return LoadedContent.Failed(contentRoot, $"The game's content could not be loaded: {e.GetType().Name}: {e.Message}");
-        }
-    }
-
     /// <summary>The scene the command line asks for (the title without --scene), or null when there is none such.</summary>
     internal static SceneEntry? TryFindStart(SceneRegistry registry, LaunchOptions options) =>
         options.Scene is null ? registry.At(0)
             : options.SceneIndex is { } index ? registry.At(index) : registry.Named(options.Scene);
 
-    private static SceneEntry FindStart(SceneRegistry registry, LaunchOptions options)
+    internal static SceneEntry FindStart(SceneRegistry registry, LaunchOptions options)
     {
         var start = TryFindStart(registry, options);
         if (start is null)
@@ -197,61 +212,6 @@ public static class GameBoot
         return start;
     }
 
-    private static GameRuntime MakeRuntime(LaunchOptions options, SoundFactory sound, DebugLog log, FileSettingsStore settings,
-        ISettingsStore playerOptions, int seed, LoadedContent content, ScriptedInput? script)
-    {
-        var runtime = new GameRuntime(new RuntimeOptions
-        {
-            Seed = seed,
-            // No ad network on the desktop: offers are cards of the game's own, shown locally.
-            Ads = new LocalAdService(),
-            Scenes = content.Registry,
-            Settings = settings,
-            Options = new GameOptions(playerOptions),
-            Sound = options.Mute ? new SilentSoundDevice() : sound(log, content.Root),
-            Log = log,
-            Assets = content.Assets,
-            ErrorPolicy = ComponentErrorPolicy.LogAndContinue,
-            Version = AppVersion.Number,
-        });
-        if (script is not null)
-        {
-            runtime.Input.AddSource(script);
-        }
-        if (options.Autoplay)
-        {
-            runtime.Input.AddSource(new AutoPilot(runtime));
-            runtime.Input.AddSource(new MenuPilot(runtime));
-        }
-        return runtime;
-    }
-
-    /// <summary>Builds the first scene; returns why it could not be built, or null.</summary>
-    private static string? LoadFirstScene(GameRuntime runtime, SceneEntry? start, DebugLog log)
-    {
-        if (start is null)
-        {
-            return null;
-        }
-        try
-        {
-            runtime.Scenes.LoadNow(start);
-            log.Log($"Started scene {start.BuildIndex} '{start.Name}'");
-            return null;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            return $"The scene '{start.Name}' could not be built: {e.GetType().Name}: {e.Message}";
-        }
-    }
-
-    /// <param name="Error">Why the content could not be loaded; the registry and assets are then empty.</param>
-    private sealed record LoadedContent(SceneRegistry Registry, AssetLibrary Assets, string? Root, string? Error)
-    {
-        // The loader may have filled some assets before it stopped; the runtime holds none.
-        public static LoadedContent Failed(string? root, string error) => new(new SceneRegistry(), new AssetLibrary(), root, error);
-    }
-
     /// <summary>A bad option value: the game refuses to start and says why.</summary>
-    private sealed class Refusal(string message) : Exception(message);
+    internal sealed class Refusal(string message) : Exception(message);
 }

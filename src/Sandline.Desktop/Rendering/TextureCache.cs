@@ -76,9 +76,12 @@ public sealed class TextureCache : IDisposable
     private readonly SpriteAtlas _atlas;
     private readonly TextureRegion _white;
     private readonly ContentFolder? _content;
+    private readonly SheetPreload? _preload;
 
-    public TextureCache(GraphicsDevice device, string? contentRoot, DebugLog log)
+    /// <param name="preload">Images already read from their files, taken instead of reading them again.</param>
+    public TextureCache(GraphicsDevice device, string? contentRoot, DebugLog log, SheetPreload? preload = null)
     {
+        _preload = preload;
         _device = device;
         _log = log;
         Pixel = new Texture2D(device, 1, 1);
@@ -136,6 +139,10 @@ public sealed class TextureCache : IDisposable
 
     private (Microsoft.Xna.Framework.Color[] Pixels, int Width, int Height)? LoadPixels(string path, ContentFolder? within)
     {
+        if (_preload?.Take(path) is { } ready)
+        {
+            return ready;
+        }
         try
         {
             using var stream = new MemoryStream(within?.Read(path) ?? SafeFile.ReadAllBytes(path, ContentFolder.MaxFileBytes));

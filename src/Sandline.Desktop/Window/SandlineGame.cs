@@ -20,7 +20,13 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     /// <summary>The settings notice stays up this many frames (five seconds).</summary>
     private const long NoticeFrames = 300;
 
-    private readonly GameSession _session;
+    private readonly StartingGame _starting;
+    private readonly Func<GameSession?> _join;
+    private readonly SheetPreload? _sheets;
+    // Taken once the window and its device are open and the icon, sheets and font are loaded, so
+    // that preparing the game (on its own thread) overlaps them; null if the start was refused.
+    private GameSession _session = null!;
+    private bool _started;
     private readonly long? _frameLimit;
     private readonly string? _screenshotPath;
     private readonly DisplayModes _display;
@@ -43,22 +49,29 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private bool _showStats;
     private string? _statsLine;
 
-    public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath, (ContentWatcher Watcher, ContentReload Reload)? watch = null)
+    /// <param name="join">The session, once the game is prepared (waiting for it); null when the start is refused.</param>
+    /// <param name="sheets">Images read ahead while the window opens, if any.</param>
+    public SandlineGame(StartingGame starting, Func<GameSession?> join, string? screenshotPath, SheetPreload? sheets,
+        (ContentWatcher Watcher, ContentReload Reload)? watch = null)
     {
-        _session = session;
+        ArgumentNullException.ThrowIfNull(starting);
+        ArgumentNullException.ThrowIfNull(join);
+        _sheets = sheets;
+        _join = join;
+        _starting = starting;
         _watcher = watch?.Watcher;
         _reload = watch?.Reload;
-        _frameLimit = frameLimit;
+        _frameLimit = starting.FrameLimit;
         _screenshotPath = screenshotPath;
         // The store's sentence says what happened (kept aside, or not saved at all), once.
-        _settingsNotice = session.SettingsProblem ?? session.OptionsProblem;
+        _settingsNotice = starting.SettingsNotice;
         var graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,
             PreferredBackBufferHeight = Letterbox.VirtualHeight,
             HardwareModeSwitch = false,
         };
-        _display = new DisplayModes(this, graphics, session.Runtime.Options);
+        _display = new DisplayModes(this, graphics, starting.Options);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
@@ -75,10 +88,18 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _display.ApplyStartMode();
-        WindowIcon.Apply(Window, GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
-        _textures = new TextureCache(GraphicsDevice, _session.ContentRoot, _session.Runtime.Log);
-        var font = BitmapFont.TryLoad(_session.ContentRoot, _textures, _session.Runtime.Log);
+        WindowIcon.Apply(Window, GraphicsDevice, _starting.ContentRoot, _starting.Log, _sheets);
+        _textures = new TextureCache(GraphicsDevice, _starting.ContentRoot, _starting.Log, _sheets);
+        var font = BitmapFont.TryLoad(_starting.ContentRoot, _textures, _starting.Log);
         _renderer = new FrameRenderer(GraphicsDevice, _textures, font);
+        if (_join() is not { } session)
+        {
+            Exit();
+            base.LoadContent();
+            return;
+        }
+        _session = session;
+        _started = true;
         var input = _session.Runtime.Input;
         Window.KeyDown += (_, e) => _devices.KeyTaps.KeyDown(e.Key);
         Window.KeyUp += (_, e) => _devices.KeyTaps.KeyUp(e.Key);
@@ -103,6 +124,11 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (!_started)
+        {
+            base.Update(gameTime);
+            return;
+        }
         _session.Stats.BeginUpdate();
         var padWasConnected = _devices.PadConnected;
         _devices.Read(IsActive);
@@ -143,7 +169,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_renderer is null)
+        if (_renderer is null || !_started)
         {
             return;
         }
@@ -172,6 +198,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         if (!_shownFirstFrame)
         {
             _shownFirstFrame = true;
+            _sheets?.Stop();
             // How long a player waits for the first picture: the release's start-up figure.
             var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
             _session.Stats.FirstFrameShown(since.TotalMilliseconds);
@@ -216,7 +243,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         // A player who switches away comes back to the game where they left it.
-        if (_session.StartupError is null)
+        if (_started && _session.StartupError is null)
         {
             _session.Runtime.Pause.Enter();
         }
@@ -234,7 +261,10 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     {
         _renderer?.Dispose();
         _textures?.Dispose();
-        (_session.Runtime.Sound as IDisposable)?.Dispose();
+        if (_started)
+        {
+            (_session.Runtime.Sound as IDisposable)?.Dispose();
+        }
         base.UnloadContent();
     }
 
@@ -263,7 +293,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     private void Capture()
     {
-        if (_captured || _screenshotPath is null || _renderer is null)
+        if (_captured || _screenshotPath is null || _renderer is null || !_started)
         {
             return;
         }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Sandline.Desktop.Devices;
+using Sandline.Desktop.Rendering;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
@@ -23,7 +24,8 @@ internal static class WindowIcon
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void FreeSurface(IntPtr surface);
 
-    public static void Apply(Microsoft.Xna.Framework.GameWindow window, GraphicsDevice device, string? contentRoot, DebugLog log)
+    /// <param name="preload">The icon's pixels when read ahead; else it is loaded here.</param>
+    public static void Apply(Microsoft.Xna.Framework.GameWindow window, GraphicsDevice device, string? contentRoot, DebugLog log, SheetPreload? preload = null)
     {
         var path = contentRoot is null ? null : Path.Combine(contentRoot, RelativePath);
         if (path is null || !File.Exists(path))
@@ -41,18 +43,26 @@ internal static class WindowIcon
         }
         byte[] pixels;
         int width, height;
-        try
+        if (preload?.Take(path) is { } ready)
         {
-            using var stream = File.OpenRead(path);
-            using var texture = Texture2D.FromStream(device, stream);
-            (width, height) = (texture.Width, texture.Height);
-            pixels = new byte[width * height * 4];
-            texture.GetData(pixels);
+            // The colour's bytes lie R, G, B, A in memory, as the texture gives them below.
+            (pixels, width, height) = (MemoryMarshal.AsBytes(ready.Pixels.AsSpan()).ToArray(), ready.Width, ready.Height);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        else
         {
-            log.Log($"Window: {RelativePath} cannot be used as the icon: {e.Message}");
-            return;
+            try
+            {
+                using var stream = File.OpenRead(path);
+                using var texture = Texture2D.FromStream(device, stream);
+                (width, height) = (texture.Width, texture.Height);
+                pixels = new byte[width * height * 4];
+                texture.GetData(pixels);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+            {
+                log.Log($"Window: {RelativePath} cannot be used as the icon: {e.Message}");
+                return;
+            }
         }
         // R, G, B, A bytes in that order: on a little-endian machine red is the lowest byte.
         var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);

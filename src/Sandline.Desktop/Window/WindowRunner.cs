@@ -3,6 +3,7 @@ using Sandline.Desktop.CommandLine;
 using Sandline.Desktop.Devices;
 using Sandline.Desktop.Watch;
 using Sandline.Desktop.Output;
+using Sandline.Desktop.Rendering;
 using Sandline.Platform;
 
 namespace Sandline.Desktop.Window;
@@ -45,7 +46,10 @@ public static class WindowRunner
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(errors);
-        var boot = GameBoot.Start(WithDefaultLog(options), (log, contentRoot) =>
+        // The game is prepared (the content read and checked, the runtime made, the first scene
+        // built) while the window and its device open; a level maker's --watch run prepares it
+        // first, as its reloads do.
+        var starting = GameBoot.Begin(WithDefaultLog(options), (log, contentRoot) =>
         {
             var sound = SoundDevice.Open(log, contentRoot);
             if (sound is SilentSoundDevice)
@@ -53,39 +57,56 @@ public static class WindowRunner
                 errors.WriteLine(SilentNotice);
             }
             return sound;
-        });
-        if (boot.Session is not { } session)
+        }, prepareOnWorker: !options.Watch, out var refusal);
+        if (starting is null)
         {
-            errors.WriteLine("Sandline: " + boot.Message);
-            return boot.ExitCode;
+            errors.WriteLine("Sandline: " + refusal);
+            return ExitCodes.BadCommandLine;
         }
-        using (session)
+        using (starting)
         {
-            if (session.StartupError is { } startupError)
+            var joined = false;
+            GameSession? Join()
             {
-                errors.WriteLine(startupError);
+                var session = starting.Finish().Session;
+                if (!joined && session?.StartupError is { } startupError)
+                {
+                    errors.WriteLine(startupError);
+                }
+                joined = true;
+                return session;
             }
             string? screenshotProblem;
             try
             {
-                using var watcher = options.Watch && session.ContentRoot is { } root ? new ContentWatcher(root) : null;
+                var watching = options.Watch && Join() is { ContentRoot: not null };
+                using var watcher = watching ? new ContentWatcher(starting.ContentRoot!) : null;
                 if (watcher is not null)
                 {
-                    session.Runtime.Log.Log($"Watching {watcher.Root} for changes");
+                    starting.Log.Log($"Watching {watcher.Root} for changes");
                 }
-                using var game = new SandlineGame(session, session.FrameLimit, options.ScreenshotFile,
-                    watcher is null ? null : (watcher, new ContentReload(session, options)));
+                using var game = new SandlineGame(starting, Join, options.ScreenshotFile, SheetPreload.Start(starting.ContentRoot),
+                    watcher is null ? null : (watcher, new ContentReload(starting.Session!, options)));
                 game.Run();
                 screenshotProblem = game.ScreenshotProblem;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // No display, no OpenGL: nothing to show the error on, so say it here.
+                var started = Join();
                 var message = $"Sandline: the window could not be opened: {e.GetType().Name}: {e.Message} (--headless runs without one)";
                 errors.WriteLine(message);
-                session.Runtime.Log.Log(message);
-                RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf);
+                if (started is null)
+                {
+                    return Refused(starting, errors);
+                }
+                started.Runtime.Log.Log(message);
+                RunOutputs.WriteSummary(started, options.SummaryFile, errors, options.Perf);
                 return ExitCodes.Failed;
+            }
+            if (Join() is not { } session)
+            {
+                return Refused(starting, errors);
             }
             var summaryWritten = RunOutputs.WriteSummary(session, options.SummaryFile, errors, options.Perf) & RunOutputs.WriteRecording(session, options.RecordFile, errors);
             if (screenshotProblem is not null)
@@ -94,5 +115,12 @@ public static class WindowRunner
             }
             return session.StartupError is null && summaryWritten && screenshotProblem is null ? ExitCodes.Ok : ExitCodes.Failed;
         }
+    }
+
+    // The scene asked for was in the build order read first, and is not in the content read after.
+    private static int Refused(StartingGame starting, TextWriter errors)
+    {
+        errors.WriteLine("Sandline: " + starting.Finish().Message);
+        return ExitCodes.BadCommandLine;
     }
 }

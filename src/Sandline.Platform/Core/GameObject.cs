@@ -317,6 +317,10 @@ public sealed class GameObject
 
     private void CountReceivers(Component component, int change)
     {
+        if ((component.Hooks & (ComponentHooks.TriggerEnter | ComponentHooks.TriggerStay)) == 0)
+        {
+            return;
+        }
         if ((component.Hooks & ComponentHooks.TriggerEnter) != 0)
         {
             EnterReceivers += change;
@@ -324,6 +328,14 @@ public sealed class GameObject
         if ((component.Hooks & ComponentHooks.TriggerStay) != 0)
         {
             StayReceivers += change;
+        }
+        // The trigger pass keeps who listens per collider, so it can pass over contacts nobody hears.
+        foreach (var other in _components)
+        {
+            if (other is Collider2D collider)
+            {
+                Scene.Physics.ReceiversChanged(collider);
+            }
         }
     }
 

@@ -40,9 +40,14 @@ public sealed class DebugLog : IDisposable
 
     public void Log(string message)
     {
-        _lines.Add(message);
-        WriteToFile(message);
-        LineWritten?.Invoke(message);
+        // A window's start prepares the game on a thread of its own while the window, on the main
+        // thread, may note a problem of its own: one line at a time.
+        lock (_lines)
+        {
+            _lines.Add(message);
+            WriteToFile(message);
+            LineWritten?.Invoke(message);
+        }
     }
 
     // A full disk or a vanished drive must not end the game: the log goes on in memory, and

@@ -126,9 +126,28 @@ public sealed class ContentLoader
     }
 
     /// <summary>The names of the build order, checked; gathering, a bad entry is noted and left out.</summary>
-    private List<LevelNode> ReadBuildOrder()
+    private List<LevelNode> ReadBuildOrder() =>
+        ReadBuildOrder(Source(Path.Combine(_root, "scenes.json")), _index.SceneNames, Attempt);
+
+    /// <summary>
+    /// The scene names of the build order alone, as <see cref="Load"/> lists them, without reading
+    /// anything else: cheap enough to check a scene asked for before the rest is read.
+    /// </summary>
+    /// <exception cref="LevelLoadException">The build order, or its file, has a problem.</exception>
+    public static IReadOnlyList<string> ReadSceneNames(string contentRoot)
     {
-        var order = LevelJsonReader.Read(Source(Path.Combine(_root, "scenes.json")));
+        var root = Path.GetFullPath(contentRoot);
+        var source = Source(root, new ContentFolder(root), Path.Combine(root, "scenes.json"));
+        return ReadBuildOrder(source, new List<string>(), static read =>
+        {
+            read();
+            return true;
+        }).ConvertAll(n => n.Text!);
+    }
+
+    private static List<LevelNode> ReadBuildOrder(LevelSource source, List<string> known, Func<Action, bool> attempt)
+    {
+        var order = LevelJsonReader.Read(source);
         if (order["buildOrder"] is not { Kind: LevelNodeKind.Array } list || list.Items.Count == 0)
         {
             throw new LevelLoadException(order.Where, null, "buildOrder", "expected a non-empty list of scene names");
@@ -136,17 +155,17 @@ public sealed class ContentLoader
         var names = new List<LevelNode>();
         foreach (var item in list.Items)
         {
-            Attempt(() =>
+            attempt(() =>
             {
                 if (item.Kind != LevelNodeKind.String || !BlueprintReader.SafeName().IsMatch(item.Text!))
                 {
                     throw new LevelLoadException(item.Where, null, "buildOrder", $"expected a scene name of letters, digits, '-' and '_', got {item.Describe()}");
                 }
-                if (_index.SceneNames.Contains(item.Text!))
+                if (known.Contains(item.Text!))
                 {
                     throw new LevelLoadException(item.Where, null, "buildOrder", $"the scene \"{item.Text}\" is listed twice");
                 }
-                _index.SceneNames.Add(item.Text!);
+                known.Add(item.Text!);
                 names.Add(item);
             });
         }
@@ -254,12 +273,14 @@ public sealed class ContentLoader
         }
     }
 
-    private LevelSource Source(string path)
+    private LevelSource Source(string path) => Source(_root, _folder, path);
+
+    private static LevelSource Source(string root, ContentFolder folder, string path)
     {
-        var relative = Path.GetRelativePath(_root, path).Replace('\\', '/');
+        var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
         try
         {
-            return new LevelSource(relative, _folder.Read(path));
+            return new LevelSource(relative, folder.Read(path));
         }
         catch (IOException error)
         {

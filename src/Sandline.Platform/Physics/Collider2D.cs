@@ -47,7 +47,16 @@ public abstract class Collider2D : Component
     internal Fixture? Fixture { get; set; }
 
     /// <summary>A static body made for a solid collider on an object without a body.</summary>
-    internal Body? OwnStaticBody { get; set; }
+    internal Body? OwnStaticBody
+    {
+        get;
+        set
+        {
+            field = value;
+            // The world keeps a list of the colliders that have one, to follow their moves each step.
+            Physics.OwnStaticBodiesChanged();
+        }
+    }
 
     /// <summary>The transform version pushed into <see cref="OwnStaticBody"/>.</summary>
     internal int SyncedVersion { get; set; } = -1;

@@ -83,12 +83,12 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_bodiesLeft)
         {
             _bodiesLeft = false;
-            ListSweep.KeepWhere(_bodies, default(ListedBodies));
+            PrefetchingSweep.KeepWhere(_bodies, default(ListedBodies));
         }
         if (_collidersLeft)
         {
             _collidersLeft = false;
-            ListSweep.KeepWhere(_colliders, default(ListedColliders));
+            PrefetchingSweep.KeepWhere(_colliders, default(ListedColliders));
         }
     }
 
@@ -175,6 +175,32 @@ public sealed partial class PhysicsWorld : IDisposable
         return results.ToArray();
     }
 
+    // The colliders with a static body of their own, in the order of the collider list: the step
+    // follows their moves without visiting the thousands of colliders that have none (bullets).
+    private readonly List<Collider2D> _staticOwners = new();
+    private bool _staticOwnersChanged;
+
+    private const int FetchAhead = 16;
+
+    internal void OwnStaticBodiesChanged() => _staticOwnersChanged = true;
+
+    private List<Collider2D> StaticOwners()
+    {
+        if (_staticOwnersChanged)
+        {
+            _staticOwnersChanged = false;
+            _staticOwners.Clear();
+            foreach (var collider in _colliders)
+            {
+                if (collider.OwnStaticBody is not null)
+                {
+                    _staticOwners.Add(collider);
+                }
+            }
+        }
+        return _staticOwners;
+    }
+
     /// <summary>Fixed steps run so far; each ends with a trigger pass, which lets go of colliders switched off.</summary>
     internal long StepCount { get; private set; }
 
@@ -185,8 +211,15 @@ public sealed partial class PhysicsWorld : IDisposable
         AttachPending();
         DropSwitchedOff();
         var gravity = Gravity;
-        foreach (var rb in _bodies)
+        // Bodies lie all over memory and most (bullets) need a glance each: fetch them ahead.
+        var bodies = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_bodies);
+        for (var i = 0; i < bodies.Length; i++)
         {
+            if (i + FetchAhead < bodies.Length)
+            {
+                ObjectPrefetch.Fetch(bodies[i + FetchAhead], 2);
+            }
+            var rb = bodies[i];
             var body = rb.Body;
             if (body is null || !body.Enabled)
             {
@@ -200,7 +233,7 @@ public sealed partial class PhysicsWorld : IDisposable
             }
             ChooseSweeping(rb, body, gravity, dt);
         }
-        foreach (var collider in _colliders)
+        foreach (var collider in StaticOwners())
         {
             if (collider.OwnStaticBody is { } own && collider.Transform.Version != collider.SyncedVersion)
             {
@@ -210,8 +243,17 @@ public sealed partial class PhysicsWorld : IDisposable
             }
         }
         _world.Step(dt, ref _iterations);
-        foreach (var rb in _bodies)
+        for (var i = 0; i < bodies.Length; i++)
         {
+            if (i + FetchAhead < bodies.Length)
+            {
+                ObjectPrefetch.Fetch(bodies[i + FetchAhead], 2);
+            }
+            if (i + (FetchAhead / 2) < bodies.Length)
+            {
+                ObjectPrefetch.Fetch(bodies[i + (FetchAhead / 2)].Transform, 2);
+            }
+            var rb = bodies[i];
             if (!rb.Simulated || rb.BodyType == RigidbodyType2D.Static)
             {
                 continue;
@@ -524,6 +566,9 @@ public sealed partial class PhysicsWorld : IDisposable
         }
         collider.AttachedRigidbody = null;
     }
+
+    /// <summary>The components of the collider's object that take contact calls have changed.</summary>
+    internal void ReceiversChanged(Collider2D collider) => _triggers.ReceiversChanged(collider);
 
     /// <summary>The object of a collider moved to another layer: its contacts follow at the next step.</summary>
     internal void LayerChanged(Collider2D collider)

@@ -154,24 +154,38 @@ internal sealed partial class TriggerPass
             {
                 start++;
             }
-            for (var m = start; m < innerCount; m++)
+            // The cheap tests of a batch of neighbours go into one mask, without a branch each:
+            // most neighbours fail one of them, in no pattern a branch predictor could learn.
+            var m = start;
+            while (m < innerCount && !(inner[m].Swept.MinX > maxX))
             {
-                ref var b = ref inner[m];
-                if (b.Swept.MinX > maxX)
+                var batch = m;
+                var mask = 0UL;
+                for (var bit = 0; bit < 64 && m < innerCount; bit++, m++)
                 {
-                    break;
+                    ref var b = ref inner[m];
+                    if (b.Swept.MinX > maxX)
+                    {
+                        break;
+                    }
+                    var candidate = !(b.Swept.MaxX < minX)
+                        & (b.Swept.MinY <= a.Swept.MaxY)
+                        & (a.Swept.MinY <= b.Swept.MaxY)
+                        & (a.Trigger | b.Trigger)
+                        & (a.Body != b.Body);
+                    mask |= (candidate ? 1UL : 0UL) << bit;
                 }
-                if (b.Swept.MaxX < minX)
+                for (; mask != 0; mask &= mask - 1)
                 {
-                    continue;
-                }
-                if (a.Index < b.Index)
-                {
-                    TestPair(ref a, ref b);
-                }
-                else
-                {
-                    TestPair(ref b, ref a);
+                    ref var b = ref inner[batch + System.Numerics.BitOperations.TrailingZeroCount(mask)];
+                    if (a.Index < b.Index)
+                    {
+                        TouchPair(ref a, ref b);
+                    }
+                    else
+                    {
+                        TouchPair(ref b, ref a);
+                    }
                 }
             }
         }
@@ -187,7 +201,16 @@ internal sealed partial class TriggerPass
             & (b.Swept.MinY <= a.Swept.MaxY)
             & (a.Swept.MinY <= b.Swept.MaxY)
             & (a.Body != b.Body);
-        if (!candidate || !Touch(a.Now, a.Start, b.Now, b.Start))
+        if (candidate)
+        {
+            TouchPair(ref a, ref b);
+        }
+    }
+
+    /// <summary>Keeps the pair of two candidates that touched during the step, <paramref name="a"/> the earlier in the sweep.</summary>
+    private void TouchPair(ref LayerItem a, ref LayerItem b)
+    {
+        if (!Touch(a.Now, a.Start, b.Now, b.Start))
         {
             return;
         }

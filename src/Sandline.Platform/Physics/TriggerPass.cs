@@ -31,6 +31,13 @@ internal sealed partial class TriggerPass
     // The latest run that found the collider of each slot in a contact.
     private int[] _contactRun = new int[256];
 
+    // Per slot, whether its object has components that take enter calls (bit 1) or stay calls
+    // (bit 2), kept as the object's counts change: most contacts (a bullet in a walker, after the
+    // hit) have nobody to tell, and delivery learns that without visiting collider or object.
+    private byte[] _listening = new byte[256];
+    private const byte ListensEnter = 1;
+    private const byte ListensStay = 2;
+
     // Slots switched off since the latest run while in one of its contacts: their contacts leave
     // the sets in one walk at the start of the next run, not one walk over all contacts each.
     private bool[] _forgotten = new bool[256];
@@ -45,16 +52,35 @@ internal sealed partial class TriggerPass
     // Whether a collider was forgotten since the last run, so entries may have to go.
     private bool _anyLeft;
 
+    private const int FetchAhead = 16;
+
     public TriggerPass(PhysicsWorld world) => _world = world;
 
     /// <summary>A collider switched on joins the pass at its next run.</summary>
     public void Add(Collider2D collider)
     {
+        ReceiversChanged(collider);
         if (!collider.InTriggerPass)
         {
             collider.InTriggerPass = true;
             _joining.Add(collider);
         }
+    }
+
+    /// <summary>The components of the collider's object that take contact calls have changed.</summary>
+    public void ReceiversChanged(Collider2D collider)
+    {
+        var slot = collider.TriggerSlot;
+        if (slot >= 0)
+        {
+            _listening[slot] = Listening(collider);
+        }
+    }
+
+    private static byte Listening(Collider2D collider)
+    {
+        var go = collider.GameObject;
+        return (byte)((go.EnterReceivers > 0 ? ListensEnter : 0) | (go.StayReceivers > 0 ? ListensStay : 0));
     }
 
     /// <summary>A collider switched off leaves no overlap behind: switched on again, it enters anew.</summary>
@@ -155,6 +181,16 @@ internal sealed partial class TriggerPass
         var n = 0;
         for (var i = 0; i < count; i++)
         {
+            // The colliders and their transforms lie all over memory: ask for the collider a
+            // while ahead, and for its transform once the collider itself should have arrived.
+            if (i + FetchAhead < count)
+            {
+                ObjectPrefetch.Fetch(slots[order[i + FetchAhead].Slot]!, 3);
+            }
+            if (i + (FetchAhead / 2) < count)
+            {
+                ObjectPrefetch.Fetch(slots[order[i + (FetchAhead / 2)].Slot]!.Transform, 2);
+            }
             var slot = order[i].Slot;
             var c = slots[slot]!;
             if (anyLeft && !c.InWorld)
@@ -219,12 +255,14 @@ internal sealed partial class TriggerPass
                 Array.Resize(ref _entries, _slots.Length);
                 Array.Resize(ref _contactRun, _slots.Length);
                 Array.Resize(ref _forgotten, _slots.Length);
+                Array.Resize(ref _listening, _slots.Length);
             }
             slot = _slotCount++;
         }
         _slots[slot] = collider;
         _contactRun[slot] = 0;
         collider.TriggerSlot = slot;
+        _listening[slot] = Listening(collider);
         return slot;
     }
 
@@ -272,20 +310,32 @@ internal sealed partial class TriggerPass
     private void DeliverAll(GameRuntime runtime)
     {
         // Delivery order is the order contacts were found, which the sort makes deterministic.
+        // A call may change who listens; each side's flags are read just before its call.
         var slots = _slots;
+        var listening = _listening;
         for (var i = 0; i < _contactCount; i++)
         {
             var pair = _contacts[i];
-            var a = slots[pair.A]!;
-            var b = slots[pair.B]!;
             var entered = !_previous.Contains(pair.Key);
             if (entered)
             {
-                Send(runtime, a, b, enter: true);
-                Send(runtime, b, a, enter: true);
+                if ((listening[pair.A] & ListensEnter) != 0)
+                {
+                    Send(runtime, slots[pair.A]!, slots[pair.B]!, enter: true);
+                }
+                if ((listening[pair.B] & ListensEnter) != 0)
+                {
+                    Send(runtime, slots[pair.B]!, slots[pair.A]!, enter: true);
+                }
             }
-            Send(runtime, a, b, enter: false);
-            Send(runtime, b, a, enter: false);
+            if ((listening[pair.A] & ListensStay) != 0)
+            {
+                Send(runtime, slots[pair.A]!, slots[pair.B]!, enter: false);
+            }
+            if ((listening[pair.B] & ListensStay) != 0)
+            {
+                Send(runtime, slots[pair.B]!, slots[pair.A]!, enter: false);
+            }
         }
     }
 

@@ -49,6 +49,69 @@ public class BodyTests
         Assert.Equal(5f, body.Velocity.Y, 3);
     }
 
+    public enum GroundHistory
+    {
+        MadeAtLoad,
+        MadeLater,
+        SwitchedOffAndOn,
+        MadeTriggerAndSolidAgain,
+    }
+
+    [Theory]
+    [InlineData(GroundHistory.MadeAtLoad)]
+    [InlineData(GroundHistory.MadeLater)]
+    [InlineData(GroundHistory.SwitchedOffAndOn)]
+    [InlineData(GroundHistory.MadeTriggerAndSolidAgain)]
+    public void Ground_without_a_body_moved_by_its_transform_carries_what_rests_on_it(GroundHistory history)
+    {
+        Scene scene = null!;
+        GameObject ground = null!;
+        Rigidbody2D crate = null!;
+        void Build(Scene s)
+        {
+            // A second ground far away keeps another box in the world's list of static boxes throughout.
+            PhysicsFixtures.Box(s, "far", new Vector2(500f, 0f), Vector2.One, trigger: false);
+            ground = PhysicsFixtures.Ground(s, width: 20f);
+            crate = PhysicsFixtures.Body(s, "crate", new Vector2(0f, 0.5f), Vector2.One);
+        }
+        using var sim = Sim.With(s =>
+        {
+            scene = s;
+            if (history != GroundHistory.MadeLater)
+            {
+                Build(s);
+            }
+        });
+        sim.Step();
+        var box = history == GroundHistory.MadeLater ? null : ground.GetComponent<BoxCollider2D>()!;
+        switch (history)
+        {
+            case GroundHistory.MadeLater:
+                Build(scene);
+                break;
+            case GroundHistory.SwitchedOffAndOn:
+                box!.Enabled = false;
+                sim.Step();
+                box.Enabled = true;
+                crate.Transform.Position = new Vector3(0f, 0.5f, 0f);
+                break;
+            case GroundHistory.MadeTriggerAndSolidAgain:
+                box!.IsTrigger = true;
+                sim.Step();
+                box.IsTrigger = false;
+                crate.Transform.Position = new Vector3(0f, 0.5f, 0f);
+                break;
+        }
+        sim.RunFor(0.5f);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+
+        // Moved ground does not wake what sleeps on it; placing the crate again does.
+        ground.Transform.Position = new Vector3(0f, -3.5f, 0f);
+        crate.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        sim.RunFor(1.5f);
+        Assert.Equal(-2.5f, crate.Transform.Position.Y, 1);
+    }
+
     [Fact]
     public void Moving_the_transform_moves_the_body_and_the_body_moves_the_transform()
     {

@@ -80,6 +80,41 @@ public class TriggerBookkeepingTests
         Assert.Equal(2, second.Contacts.Count(c => c.Kind == "stay"));
     }
 
+    [Theory]
+    [InlineData(true, new[] { "enter", "stay" })] // the giver's calls come first: the new ear hears both of this step
+    [InlineData(false, new[] { "stay" })] // the giver's enter comes after the other side's: only the stay is left
+    public void A_receiver_added_by_a_contact_call_hears_the_rest_of_that_contact_at_once(bool giverFirst, string[] heard)
+    {
+        GameObject mover = null!, zone = null!;
+        using var sim = Sim.With(scene =>
+        {
+            // The collider made first is the first side of the contact.
+            var first = PhysicsFixtures.Body(scene, "mover", new Vector2(-3f, 0f), Vector2.One, gravityScale: 0f).GameObject;
+            var second = PhysicsFixtures.Box(scene, "zone", Vector2.Zero, Vector2.One, trigger: true).GameObject;
+            (giverFirst ? first : second).AddComponent<GivesAProbe>();
+            (mover, zone) = (first, second);
+        });
+        sim.Step();
+        mover.Transform.Position = Vector3.Zero;
+        sim.Step();
+        var ear = (giverFirst ? zone : mover).GetComponent<Probe>()!;
+        Assert.Equal(heard, ear.Contacts.Select(c => c.Kind));
+        sim.Step();
+        Assert.Equal(heard.Append("stay"), ear.Contacts.Select(c => c.Kind));
+    }
+
+    /// <summary>On its first contact, gives the other object a probe (which takes enter and stay calls).</summary>
+    private sealed class GivesAProbe : Component
+    {
+        protected internal override void OnTriggerEnter(Collider2D other)
+        {
+            if (other.GameObject.GetComponent<Probe>() is null)
+            {
+                other.GameObject.AddComponent<Probe>();
+            }
+        }
+    }
+
     [Fact]
     public void Moving_an_object_to_a_layer_that_does_not_touch_ends_its_solid_and_trigger_contacts()
     {
