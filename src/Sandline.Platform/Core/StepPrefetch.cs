@@ -21,7 +21,7 @@ internal static class StepPrefetch
 
     // A component's own fields follow the engine's: the first two lines from the object's start
     // hold both for small components.
-    private const int SecondLine = 56;
+    private const int SecondLine = 48;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Fetch(ref Component slot)
