@@ -16,11 +16,6 @@ public static class Program
         {
             return QuickRun.Run(Console.Out);
         }
-        if (args.Length > 0 && args[0] == "--spacing-probe")
-        {
-            if (args.Length > 1) { OverheadProbe.Run(Console.Out); return 0; }
-            return SpacingProbe.Run(Console.Out);
-        }
         if (args.Length > 0 && args[0] == "--scenes")
         {
             SceneAllocationRun.Run(Console.Out);
