@@ -7,7 +7,7 @@ using Sandline.Bench.Stress;
 namespace Sandline.Bench.Quick;
 
 /// <summary>
-/// One scene (steps, battle or stress) stepped for a number of seconds and nothing else, for a
+/// One scene (steps, the steps with packed components, their plain loop, battle or stress) stepped for a number of seconds and nothing else, for a
 /// sampling profiler to attach to (for example <c>perf record</c> with <c>DOTNET_PerfMapEnabled=1</c>).
 /// </summary>
 internal static class ProfileLoop
@@ -22,6 +22,14 @@ internal static class ProfileLoop
                 var steps = new StepScene();
                 (owner, frame) = (steps, steps.Frame);
                 break;
+            case "steps-packed":
+                var packed = new StepScene(packed: true);
+                (owner, frame) = (packed, packed.Frame);
+                break;
+            case "steps-plain":
+                var plain = new PlainStepLoop();
+                (owner, frame) = (new Nothing(), () => plain.Frame(StepScene.FrameTime));
+                break;
             case "battle":
                 var battle = new BattleScene();
                 (owner, frame) = (battle, battle.Frame);
@@ -31,7 +39,7 @@ internal static class ProfileLoop
                 (owner, frame) = (stress, stress.Frame);
                 break;
             default:
-                output.WriteLine("--profile takes steps, battle or stress");
+                output.WriteLine("--profile takes steps, steps-packed, steps-plain, battle or stress");
                 return 2;
         }
         using (owner)
@@ -47,5 +55,10 @@ internal static class ProfileLoop
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}: {frames} frames, {ms / frames:0.000} ms a frame"));
         }
         return 0;
+    }
+
+    private sealed class Nothing : IDisposable
+    {
+        public void Dispose() { }
     }
 }

@@ -36,9 +36,10 @@ public abstract class Component
     private bool _enabled = true;
     private GameObject _gameObject = null!;
 
-    // Held here so the clock, the other services and the transform are one hop away in every
-    // step call: going through the object and its scene costs a cache miss per component in big scenes.
-    private GameRuntime _runtime = null!;
+    // Held here so the clock and the transform are one hop away in every step call: going
+    // through the object and its scene costs a cache miss per component in big scenes. The other
+    // services are reached through the clock, which every step reads anyway: one reference less
+    // keeps a small component within one cache line.
     private GameClock _clock = null!;
     private Transform _transform = null!;
 
@@ -56,8 +57,7 @@ public abstract class Component
         internal set
         {
             _gameObject = value;
-            _runtime = value.Scene.Runtime;
-            _clock = _runtime.Clock;
+            _clock = value.Scene.Runtime.Clock;
             _transform = value.Transform;
         }
     }
@@ -91,19 +91,19 @@ public abstract class Component
 
     protected Scene Scene => GameObject.Scene;
 
-    protected GameRuntime Runtime => _runtime;
+    protected GameRuntime Runtime => _clock.Runtime;
 
     protected GameClock Time => _clock;
 
-    protected TouchControls Input => _runtime.Input;
+    protected TouchControls Input => _clock.Runtime.Input;
 
-    protected DebugLog Debug => _runtime.Log;
+    protected DebugLog Debug => _clock.Runtime.Log;
 
-    protected GameRandom Random => _runtime.Random;
+    protected GameRandom Random => _clock.Runtime.Random;
 
-    protected ISettingsStore Settings => _runtime.Settings;
+    protected ISettingsStore Settings => _clock.Runtime.Settings;
 
-    protected SceneManager Scenes => _runtime.Scenes;
+    protected SceneManager Scenes => _clock.Runtime.Scenes;
 
     protected PhysicsWorld Physics => GameObject.Scene.Physics;
 

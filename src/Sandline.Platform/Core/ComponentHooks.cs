@@ -5,7 +5,7 @@ namespace Sandline.Platform;
 
 /// <summary>Which step calls a component type overrides, so the loop only calls components that do work.</summary>
 [Flags]
-internal enum ComponentHooks
+internal enum ComponentHooks : byte
 {
     None = 0,
     PhysicsStep = 1,

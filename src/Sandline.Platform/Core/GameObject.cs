@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sandline.Platform;
 
 /// <summary>
@@ -6,7 +8,12 @@ namespace Sandline.Platform;
 /// </summary>
 public sealed class GameObject
 {
-    private readonly List<GameObject> _children = new();
+    // Made with the first child: most objects have none, and an empty list between the
+    // scene's components spreads them further over memory for the step loops to wait on.
+    private List<GameObject>? _children;
+
+    // Walked in place of a child list not made yet; never added to.
+    private static readonly List<GameObject> NoChildren = new(0);
     private readonly List<Component> _components = new();
     public const string Untagged = "Untagged";
 
@@ -84,7 +91,7 @@ public sealed class GameObject
 
     public GameObject? Parent { get; private set; }
 
-    public IReadOnlyList<GameObject> Children => _children;
+    public IReadOnlyList<GameObject> Children => _children ?? (IReadOnlyList<GameObject>)Array.Empty<GameObject>();
 
     public IReadOnlyList<Component> Components => _components;
 
@@ -117,8 +124,8 @@ public sealed class GameObject
     [field: KeptOnReuse]
     internal CopyRecord? Copy { get; set; }
 
-    /// <summary>The child list itself, for loops that must not allocate an enumerator.</summary>
-    internal List<GameObject> ChildList => _children;
+    /// <summary>The children as they stand, for loops that must not allocate an enumerator.</summary>
+    internal ReadOnlySpan<GameObject> ChildList => CollectionsMarshal.AsSpan(_children);
 
     /// <summary>How many of the components take trigger-enter calls; the trigger pass skips objects with none.</summary>
     internal int EnterReceivers { get; private set; }
@@ -182,7 +189,7 @@ public sealed class GameObject
         {
             return own;
         }
-        foreach (var child in _children)
+        foreach (var child in _children ?? NoChildren)
         {
             var found = child.GetComponentInChildren<T>();
             if (found is not null)
@@ -221,7 +228,7 @@ public sealed class GameObject
         {
             var part = path[range];
             GameObject? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current._children ?? NoChildren)
             {
                 if (child.Exists && part.SequenceEqual(child.Name))
                 {
@@ -265,10 +272,13 @@ public sealed class GameObject
         // The world placement is worked out only when it is to be kept (not for spawned children).
         var position = keepWorldPosition ? Transform.Position : default;
         var rotation = keepWorldPosition ? Transform.Rotation : default;
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = parent;
         Transform.ParentTransform = parent?.Transform;
-        parent?._children.Add(this);
+        if (parent is not null)
+        {
+            (parent._children ??= new List<GameObject>()).Add(this);
+        }
         if (keepWorldPosition)
         {
             Transform.Position = position;
@@ -294,7 +304,7 @@ public sealed class GameObject
         {
             Scene.Lifecycle.RefreshLive(component);
         }
-        foreach (var child in _children)
+        foreach (var child in _children ?? NoChildren)
         {
             child.RefreshActiveInHierarchy();
         }
@@ -302,7 +312,7 @@ public sealed class GameObject
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        Parent?._children?.Remove(this);
         Parent = null;
         Transform.ParentTransform = null;
     }

@@ -135,7 +135,9 @@ internal sealed class Lifecycle
     }
 
     // The step lists do not change while they are walked (components made during a step join
-    // them at the next start point), so the loops walk the lists' arrays directly.
+    // them at the next start point), so the loops walk the lists' arrays directly, without
+    // bounds checks: each loop runs first over the slots that have one 16 further on to fetch,
+    // then over the last few, so no call pays a test for the end of the prefetching.
     // The guard sits outside the step loops, which live in methods of their own: a try block
     // around every call, or a loop counter the handler reads, keeps the counter in memory and
     // slows the loop by a quarter or more in big scenes. The loops note the index of the
@@ -175,14 +177,23 @@ internal sealed class Lifecycle
     private void PhysicsStepsFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
-        var fetchUntil = components.Length - StepPrefetch.Distance;
-        for (var i = start; i < components.Length; i++)
+        ref var first = ref MemoryMarshal.GetReference(components);
+        var count = components.Length;
+        var fetchUntil = count - StepPrefetch.Distance;
+        var i = start;
+        for (; i < fetchUntil; i++)
         {
-            if (i < fetchUntil)
+            StepPrefetch.Fetch(ref Unsafe.Add(ref first, i + StepPrefetch.Distance));
+            var component = Unsafe.Add(ref first, i);
+            if (component.Live)
             {
-                StepPrefetch.Fetch(ref components[i + StepPrefetch.Distance]);
+                _running = i;
+                component.PhysicsStep();
             }
-            var component = components[i];
+        }
+        for (; i < count; i++)
+        {
+            var component = Unsafe.Add(ref first, i);
             if (component.Live)
             {
                 _running = i;
@@ -195,14 +206,23 @@ internal sealed class Lifecycle
     private void FramesFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
-        var fetchUntil = components.Length - StepPrefetch.Distance;
-        for (var i = start; i < components.Length; i++)
+        ref var first = ref MemoryMarshal.GetReference(components);
+        var count = components.Length;
+        var fetchUntil = count - StepPrefetch.Distance;
+        var i = start;
+        for (; i < fetchUntil; i++)
         {
-            if (i < fetchUntil)
+            StepPrefetch.Fetch(ref Unsafe.Add(ref first, i + StepPrefetch.Distance));
+            var component = Unsafe.Add(ref first, i);
+            if (component.Live)
             {
-                StepPrefetch.Fetch(ref components[i + StepPrefetch.Distance]);
+                _running = i;
+                component.Frame();
             }
-            var component = components[i];
+        }
+        for (; i < count; i++)
+        {
+            var component = Unsafe.Add(ref first, i);
             if (component.Live)
             {
                 _running = i;
@@ -215,14 +235,23 @@ internal sealed class Lifecycle
     private void LateFramesFrom(List<Component> list, int start)
     {
         var components = CollectionsMarshal.AsSpan(list);
-        var fetchUntil = components.Length - StepPrefetch.Distance;
-        for (var i = start; i < components.Length; i++)
+        ref var first = ref MemoryMarshal.GetReference(components);
+        var count = components.Length;
+        var fetchUntil = count - StepPrefetch.Distance;
+        var i = start;
+        for (; i < fetchUntil; i++)
         {
-            if (i < fetchUntil)
+            StepPrefetch.Fetch(ref Unsafe.Add(ref first, i + StepPrefetch.Distance));
+            var component = Unsafe.Add(ref first, i);
+            if (component.Live)
             {
-                StepPrefetch.Fetch(ref components[i + StepPrefetch.Distance]);
+                _running = i;
+                component.LateFrame();
             }
-            var component = components[i];
+        }
+        for (; i < count; i++)
+        {
+            var component = Unsafe.Add(ref first, i);
             if (component.Live)
             {
                 _running = i;

@@ -232,18 +232,7 @@ public sealed partial class Scene
         {
             return FindByPath(name, activeOnly: true);
         }
-        if (Indexes.Named(name) is not { } named)
-        {
-            return null;
-        }
-        foreach (var go in named)
-        {
-            if (go.Exists && go.ActiveInHierarchy)
-            {
-                return go;
-            }
-        }
-        return null;
+        return Indexes.FirstActiveNamed(name);
     }
 
     /// <summary>An object by its path of names from a root, active or not (for references in level data).</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sandline.Platform;
 
 /// <summary>
@@ -11,7 +13,10 @@ internal sealed class SceneIndexes
     private readonly List<SpriteRenderer> _renderers = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<OnScreenControl> _controls = new();
-    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+    // Per name, the one object that has it, or a list (in scene order) once a second one takes
+    // it: most objects have a name of their own, and a list each (88 bytes) lay between the
+    // scene's components, spreading them further over memory for the step loops.
+    private readonly Dictionary<string, object> _byName = new(StringComparer.Ordinal);
     private bool _anyComponentRemoved;
 
     public IReadOnlyList<SpriteRenderer> Renderers => _renderers;
@@ -61,18 +66,50 @@ internal sealed class SceneIndexes
         }
     }
 
-    /// <summary>The objects named <paramref name="name"/>, in scene order, removed ones until the end of the frame.</summary>
-    public List<GameObject>? Named(string name) => _byName.GetValueOrDefault(name);
+    /// <summary>The first object named <paramref name="name"/> in scene order that exists and is active in the hierarchy.</summary>
+    public GameObject? FirstActiveNamed(string name)
+    {
+        switch (_byName.GetValueOrDefault(name))
+        {
+            case GameObject one:
+                return one.Exists && one.ActiveInHierarchy ? one : null;
+            case List<GameObject> named:
+                foreach (var go in named)
+                {
+                    if (go.Exists && go.ActiveInHierarchy)
+                    {
+                        return go;
+                    }
+                }
+                return null;
+            default:
+                return null;
+        }
+    }
 
     /// <summary>Files the object under its name, in scene order (a renamed object takes its place by age).</summary>
-
     public void AddName(GameObject go)
     {
-        if (!_byName.TryGetValue(go.Name, out var list))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_byName, go.Name, out _);
+        switch (entry)
         {
-            list = new List<GameObject>();
-            _byName[go.Name] = list;
+            case null:
+                entry = go;
+                return;
+            case GameObject one:
+                // A second object of the same name: from now on the name keeps a list.
+                var pair = new List<GameObject> { one };
+                entry = pair;
+                Insert(pair, go);
+                return;
+            default:
+                Insert((List<GameObject>)entry, go);
+                return;
         }
+    }
+
+    private static void Insert(List<GameObject> list, GameObject go)
+    {
         if (list.Count == 0 || list[^1].Order < go.Order)
         {
             list.Add(go);
@@ -88,10 +125,15 @@ internal sealed class SceneIndexes
 
     public void RemoveName(GameObject go, string name)
     {
-        // Renames come right after an object is made, which puts it at the end of its list.
-        if (_byName.TryGetValue(name, out var list) && list.LastIndexOf(go) is var at and >= 0)
+        switch (_byName.GetValueOrDefault(name))
         {
-            list.RemoveAt(at);
+            case GameObject one when one == go:
+                _byName.Remove(name);
+                break;
+            // Renames come right after an object is made, which puts it at the end of its list.
+            case List<GameObject> list when list.LastIndexOf(go) is var at and >= 0:
+                list.RemoveAt(at);
+                break;
         }
     }
 
@@ -107,9 +149,20 @@ internal sealed class SceneIndexes
         }
         if (anyObjectRemoved)
         {
-            foreach (var list in _byName.Values)
+            // Taking an entry out while walking the table is allowed (it does not end the walk).
+            foreach (var (name, entry) in _byName)
             {
-                list.RemoveAll(static go => !go.Exists);
+                if (entry is GameObject one)
+                {
+                    if (!one.Exists)
+                    {
+                        _byName.Remove(name);
+                    }
+                }
+                else
+                {
+                    ListSweep.KeepWhere((List<GameObject>)entry, default(ObjectsThatExist));
+                }
             }
         }
     }

@@ -13,6 +13,9 @@ public sealed class GameClock
     private const double StepTolerance = 1e-5;
 
     private float _timeScale = 1f;
+
+    /// <summary>The runtime this clock belongs to (null for a clock made on its own): components reach the other services through it.</summary>
+    internal GameRuntime Runtime { get; set; } = null!;
     private double _accumulator;
 
     /// <summary>Seconds of game time since the runtime started; stands still at time scale 0.</summary>

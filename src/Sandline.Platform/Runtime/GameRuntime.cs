@@ -46,6 +46,7 @@ public sealed class GameRuntime : IDisposable
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        Clock.Runtime = this;
         Log = options.Log ?? new DebugLog();
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new MemorySettingsStore();

@@ -31,6 +31,43 @@ public class SceneIndexTests
     }
 
     [Fact]
+    public void A_name_held_by_one_object_follows_it_through_removal_renames_and_a_second_holder()
+    {
+        GameObject solo = null!;
+        using var sim = Sim.With(scene => solo = scene.CreateObject("solo"));
+        var scene = sim.Scene;
+
+        // Removed at the end of the frame: found until then, not after.
+        scene.Destroy(solo);
+        Assert.Same(solo, scene.Find("solo"));
+        sim.Step();
+        Assert.Null(scene.Find("solo"));
+
+        // A later object takes the free name; renamed away and back, it is still the one found.
+        var next = scene.CreateObject("solo");
+        Assert.Same(next, scene.Find("solo"));
+        next.Name = "elsewhere";
+        Assert.Null(scene.Find("solo"));
+        next.Name = "solo";
+        Assert.Same(next, scene.Find("solo"));
+
+        // A later object renamed onto the name comes after the holder in scene order; once the
+        // holder leaves, the later one is found alone.
+        var later = scene.CreateObject("later");
+        later.Name = "solo";
+        Assert.Same(next, scene.Find("solo"));
+        next.SetActive(false);
+        Assert.Same(later, scene.Find("solo"));
+        next.SetActive(true);
+        scene.Destroy(next);
+        sim.Step();
+        Assert.Same(later, scene.Find("solo"));
+        scene.Destroy(later);
+        sim.Step();
+        Assert.Null(scene.Find("solo"));
+    }
+
+    [Fact]
     public void The_renderer_and_canvas_lists_follow_the_scene_and_its_order()
     {
         GameObject early = null!;
