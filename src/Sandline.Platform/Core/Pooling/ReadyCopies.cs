@@ -90,6 +90,7 @@ public sealed partial class Scene
             foreach (var go in record.Objects)
             {
                 MakeRoutineList(go);
+                Indexes.ShareName(go.Name);
             }
             Physics.PrepareBodies(record.Components);
             ready.Push(record);
