@@ -96,28 +96,41 @@ public sealed class BitmapFont
     /// <summary>Draws text inside a rectangle: wrapped to its width, centred on it vertically unless <paramref name="fromTop"/>.</summary>
     public void Draw(SpriteBatch batch, string text, RectangleF area, float size, XnaColor color, TextAlignment alignment, bool fromTop = false)
     {
-        ArgumentNullException.ThrowIfNull(batch);
-        if (string.IsNullOrEmpty(text) || size <= 0f)
+        if (TryDrawLine(batch, text, area, size, color, alignment, fromTop))
         {
             return;
         }
         var scale = size / Metrics.LineHeight;
-        var width = (int)(area.Width / scale);
-        // One line that fits is the text itself: drawn without laying it out, so a label whose
-        // value changes every frame (a count, a timer) costs no garbage.
-        if (!text.Contains('\n', StringComparison.Ordinal) && (width <= 0 || Metrics.Measure(text) <= width))
-        {
-            DrawRow(batch, text, 0, 1, area, size, scale, color, alignment, fromTop);
-            return;
-        }
-        var lines = Layout(text, width);
+        var lines = Layout(text, (int)(area.Width / scale));
         for (var i = 0; i < lines.Count; i++)
         {
             DrawRow(batch, lines[i], i, lines.Count, area, size, scale, color, alignment, fromTop);
         }
     }
 
-    private void DrawRow(SpriteBatch batch, string line, int index, int count, RectangleF area, float size, float scale, XnaColor color, TextAlignment alignment, bool fromTop)
+    /// <summary>
+    /// Draws text that needs no laying out (empty, or one line that fits the width) straight from
+    /// its characters, so a label whose value changes every frame (a count, a timer) costs no
+    /// garbage; false when it has to be wrapped (see <see cref="Draw"/>).
+    /// </summary>
+    public bool TryDrawLine(SpriteBatch batch, ReadOnlySpan<char> text, RectangleF area, float size, XnaColor color, TextAlignment alignment, bool fromTop = false)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        if (text.IsEmpty || size <= 0f)
+        {
+            return true;
+        }
+        var scale = size / Metrics.LineHeight;
+        var width = (int)(area.Width / scale);
+        if (text.Contains('\n') || (width > 0 && Metrics.Measure(text) > width))
+        {
+            return false;
+        }
+        DrawRow(batch, text, 0, 1, area, size, scale, color, alignment, fromTop);
+        return true;
+    }
+
+    private void DrawRow(SpriteBatch batch, ReadOnlySpan<char> line, int index, int count, RectangleF area, float size, float scale, XnaColor color, TextAlignment alignment, bool fromTop)
     {
         var top = fromTop ? area.Y : area.Y + ((area.Height - (count * size)) * 0.5f);
         var width = Metrics.Measure(line) * scale;
@@ -130,7 +143,7 @@ public sealed class BitmapFont
         DrawLine(batch, line, new Vector2(MathF.Round(left), MathF.Round(top + (index * size))), scale, color);
     }
 
-    private void DrawLine(SpriteBatch batch, string line, Vector2 pen, float scale, XnaColor color)
+    private void DrawLine(SpriteBatch batch, ReadOnlySpan<char> line, Vector2 pen, float scale, XnaColor color)
     {
         foreach (var c in line)
         {

@@ -94,7 +94,12 @@ public sealed class UiDrawer
         if (go.GetComponent<Text>() is { Enabled: true } text && _font is not null)
         {
             var colour = text.Color.ToXna();
-            _font.Draw(batch, text.Value, area, text.FontSize, usable ? colour : Colors.Greyed(colour), text.Alignment);
+            colour = usable ? colour : Colors.Greyed(colour);
+            // A number label is drawn from its characters; only text that wraps needs the string.
+            if (!_font.TryDrawLine(batch, text.Characters, area, text.FontSize, colour, text.Alignment))
+            {
+                _font.Draw(batch, text.Value, area, text.FontSize, colour, text.Alignment);
+            }
         }
     }
 

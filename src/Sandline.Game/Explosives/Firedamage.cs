@@ -15,6 +15,25 @@ public class Firedamage : Component
     // their line wait here to run again.
     private readonly List<DamageNote> _spareNotes = new();
 
+    /// <summary>
+    /// Notes made at the start, with room for their routines: enough for four enemies standing in
+    /// the fire through the whole delay (the autoplayer's busiest fire has had two), so a crowd
+    /// walking into it makes none in play. More than that are made as they are needed.
+    /// </summary>
+    public const int NotesMadeAhead = 4 * (int)(DamageDelay * 60f);
+
+    protected override void Start()
+    {
+        _spareNotes.EnsureCapacity(NotesMadeAhead);
+        var made = 0;
+        while (_spareNotes.Count < NotesMadeAhead)
+        {
+            _spareNotes.Add(new DamageNote(this));
+            made++;
+        }
+        ReserveUnheldRoutines(made);
+    }
+
     protected override void OnTriggerStay(Collider2D other)
     {
         if (other.CompareTag(Tags.Enemy))

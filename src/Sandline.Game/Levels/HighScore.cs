@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sandline.Platform;
 using Sandline.Platform.Levels;
 
@@ -79,7 +78,7 @@ public class HighScore : Component
         }
         if (text is not null)
         {
-            text.Value = amount.ToString(CultureInfo.InvariantCulture);
+            text.ShowNumber(string.Empty, amount);
         }
         if (!logFirst)
         {

@@ -50,8 +50,11 @@ public class WaveSpawnner : Component
     // every frame for as long as it runs. One routine keeps the moments they fall due and acts
     // each out in the frame a routine of its own would have, so the win costs no memory per frame.
     // Equal moments are counted together: once the clock stands still (time scale 0) every frame
-    // asks again for the same one, which must not grow the list frame after frame.
-    private readonly List<(double Due, int Count)> _finishAt = new();
+    // asks again for the same one, which must not grow the list frame after frame. Until the
+    // first is due a frame adds one (2 s at half speed, 240 frames of 1/60 s), so the list is made
+    // big enough at once: grown by doubling it would make eight arrays in the frames of the win.
+    private const int FinishRoom = 512;
+    private readonly List<(double Due, int Count)> _finishAt = new(FinishRoom);
     private int _finishHead;
     private Routine? _finishes;
     private Health? _player;

@@ -59,12 +59,23 @@ public sealed class AudioMixer
         Music.Advance(realSeconds);
     }
 
-    private bool TakeVoice(SoundClip clip)
+    /// <summary>
+    /// Makes the voice slots of every sound the content knows, as the first play of each would:
+    /// a clip first heard late in a level (a death, a helicopter) then costs no memory in play.
+    /// </summary>
+    internal void PrepareVoices(AssetLibrary assets)
     {
-        if (clip.LengthSeconds <= 0f)
+        foreach (var clip in assets.Sounds)
         {
-            return true;
+            if (clip.LengthSeconds > 0f)
+            {
+                VoicesOf(clip);
+            }
         }
+    }
+
+    private double[] VoicesOf(SoundClip clip)
+    {
         var limit = Math.Max(1, InstancesPerClip);
         if (!_starts.TryGetValue(clip, out var starts) || starts.Length != limit)
         {
@@ -72,6 +83,16 @@ public sealed class AudioMixer
             Array.Fill(starts, double.NegativeInfinity);
             _starts[clip] = starts;
         }
+        return starts;
+    }
+
+    private bool TakeVoice(SoundClip clip)
+    {
+        if (clip.LengthSeconds <= 0f)
+        {
+            return true;
+        }
+        var starts = VoicesOf(clip);
         var free = -1;
         for (var i = 0; i < starts.Length; i++)
         {

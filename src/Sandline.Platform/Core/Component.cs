@@ -119,6 +119,9 @@ public abstract class Component
     /// <summary>Starts a routine that the caller will not stop or ask after: its record is reused once it ends.</summary>
     public void StartUnheldRoutine(IEnumerator<Wait> routine) => GameObject.Scene.Routines.StartUnheld(this, routine);
 
+    /// <summary>Makes room ahead of play for this many more unheld routines of this component running at once.</summary>
+    public void ReserveUnheldRoutines(int count) => GameObject.Scene.Routines.Reserve(this, count);
+
     public void StopRoutine(Routine routine) => GameObject.Scene.Routines.Stop(routine);
 
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation) =>

@@ -108,6 +108,25 @@ internal sealed class SceneIndexes
         }
     }
 
+    /// <summary>
+    /// Makes the name keep a list now, as it does once a second object takes it: a spawned
+    /// template's copies share their names, so the list the second copy alive at once would make
+    /// in play is made at load. An empty list finds nothing, as no entry does.
+    /// </summary>
+    public void ShareName(string name)
+    {
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_byName, name, out _);
+        switch (entry)
+        {
+            case null:
+                entry = new List<GameObject>();
+                return;
+            case GameObject one:
+                entry = new List<GameObject> { one };
+                return;
+        }
+    }
+
     private static void Insert(List<GameObject> list, GameObject go)
     {
         if (list.Count == 0 || list[^1].Order < go.Order)

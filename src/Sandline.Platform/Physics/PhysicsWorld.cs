@@ -1,6 +1,5 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -11,7 +10,7 @@ namespace Sandline.Platform;
 /// never enter Aether at all: their contacts come from our own pass after the world step, which
 /// allocates nothing, sweeps fast movers and delivers enter and stay calls.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed partial class PhysicsWorld : IDisposable
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
@@ -20,6 +19,9 @@ public sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Collider2D> _unattached = new();
+    private readonly KeptBodies _kept = new();
+    // The fixtures a removed body's colliders let go of, kept once the body has left the world.
+    private readonly List<Fixture> _released = new(8);
     private readonly TriggerPass _triggers;
     private readonly int[] _layerMasks = new int[32];
     /// <summary>The solver's iteration counts, all four given (zeros let bodies fall through).</summary>
@@ -313,6 +315,10 @@ public sealed class PhysicsWorld : IDisposable
         {
             if (components[i] is Collider2D collider && collider.AttachedRigidbody == rb)
             {
+                if (collider.Fixture is { } fixture)
+                {
+                    _released.Add(fixture);
+                }
                 collider.Fixture = null;
                 collider.AttachedRigidbody = null;
                 if (!_unattached.Contains(collider))
@@ -391,7 +397,7 @@ public sealed class PhysicsWorld : IDisposable
             return existing;
         }
         var p = rb.Transform.Position;
-        var body = _world.CreateBody(new AetherVector2(p.X, p.Y), AngleOf(rb.Transform), Rigidbody2D.ToAether(rb.BodyType));
+        var body = NewBody(new AetherVector2(p.X, p.Y), AngleOf(rb.Transform), Rigidbody2D.ToAether(rb.BodyType));
         body.Tag = rb;
         rb.Body = body;
         rb.ApplyStoredState();
@@ -426,7 +432,13 @@ public sealed class PhysicsWorld : IDisposable
         {
             _world.Remove(body);
             rb.Body = null;
+            foreach (var fixture in _released)
+            {
+                _kept.KeepFixture(fixture);
+            }
+            _kept.KeepBody(body);
         }
+        _released.Clear();
         _bodiesLeft = true;
     }
 
@@ -500,24 +512,20 @@ public sealed class PhysicsWorld : IDisposable
         if (collider.AttachedRigidbody is not { } owner)
         {
             var p = collider.Transform.Position;
-            body = _world.CreateBody(new AetherVector2(p.X, p.Y), AngleOf(collider.Transform), BodyType.Static);
+            body = NewBody(new AetherVector2(p.X, p.Y), AngleOf(collider.Transform), BodyType.Static);
             // Ground never starts a sweep; bodies fast enough to need one start it themselves.
             body.IgnoreCCD = true;
             collider.OwnStaticBody = body;
             collider.SyncedVersion = collider.Transform.Version;
-            center = Rotate(box.Offset * Abs2(collider.Transform.LossyScale), collider.Transform);
+            center = FixtureCenter(box, null);
         }
         else
         {
             body = EnsureAetherBody(owner);
-            // The fixture sits where the collider is, relative to the body's object.
-            var bodyTransform = owner.Transform;
-            var world = collider.Transform.TransformPoint(new Vector3(box.Offset, 0f));
-            var local = bodyTransform.InverseTransformPoint(world) * bodyTransform.LossyScale;
-            center = new Vector2(local.X, local.Y);
+            center = FixtureCenter(box, owner);
         }
-        var size = box.WorldSize;
-        var fixture = body.CreateFixture(BoxShape(MathF.Max(size.X, 0.001f), MathF.Max(size.Y, 0.001f), new AetherVector2(center.X, center.Y)));
+        var shape = ShapeOf(box, center);
+        var fixture = _kept.AddFixture(body, shape);
         fixture.Tag = collider;
         fixture.Friction = DefaultFriction;
         collider.Fixture = fixture;
@@ -530,36 +538,10 @@ public sealed class PhysicsWorld : IDisposable
         ApplyFilter(collider);
     }
 
-    // Aether copies a shape into each fixture made from it, so one shape per box size serves every
-    // copy of a template: a spawned soldier no longer builds its box's vertices and shape anew.
-    // Made as Aether's own rectangle is made (half extents, then moved), so the fixtures match
-    // a rectangle's bit for bit; keyed by the bits, as -0 and 0 are equal floats. An offset box's
-    // centre varies with its position by a rounding, so the table starts over when it is full.
-    private const int MaxBoxShapes = 256;
-    private readonly Dictionary<(int Width, int Height, int X, int Y), PolygonShape> _boxShapes = new();
-
-    private PolygonShape BoxShape(float width, float height, AetherVector2 center)
-    {
-        var key = (BitConverter.SingleToInt32Bits(width), BitConverter.SingleToInt32Bits(height),
-            BitConverter.SingleToInt32Bits(center.X), BitConverter.SingleToInt32Bits(center.Y));
-        if (_boxShapes.TryGetValue(key, out var known))
-        {
-            return known;
-        }
-        var vertices = PolygonTools.CreateRectangle(width / 2f, height / 2f);
-        vertices.Translate(ref center);
-        var shape = new PolygonShape(vertices, 1f);
-        if (_boxShapes.Count == MaxBoxShapes)
-        {
-            _boxShapes.Clear();
-        }
-        _boxShapes[key] = shape;
-        return shape;
-    }
-
     private void Detach(Collider2D collider)
     {
-        if (collider.Fixture is { } fixture)
+        var fixture = collider.Fixture;
+        if (fixture is not null)
         {
             if (fixture.Body is { } body && collider.OwnStaticBody is null)
             {
@@ -576,6 +558,11 @@ public sealed class PhysicsWorld : IDisposable
         {
             _world.Remove(own);
             collider.OwnStaticBody = null;
+            _kept.KeepBody(own);
+        }
+        if (fixture is not null)
+        {
+            _kept.KeepFixture(fixture);
         }
         collider.AttachedRigidbody = null;
     }
@@ -657,5 +644,6 @@ public sealed class PhysicsWorld : IDisposable
         _colliders.Clear();
         _unattached.Clear();
         _boxShapes.Clear();
+        _kept.Clear();
     }
 }

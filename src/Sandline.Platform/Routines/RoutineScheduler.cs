@@ -35,6 +35,29 @@ internal sealed class RoutineScheduler
     }
 
     private readonly Stack<Routine> _spare = new();
+    private int _reserved;
+
+    /// <summary>
+    /// Makes room, ahead of play, for <paramref name="count"/> more unheld routines of
+    /// <paramref name="owner"/> running at once: their records, their places in the running list
+    /// and in the owner's object. A component that starts one per physics step, each waiting
+    /// seconds, would otherwise make them as the count rises in play.
+    /// </summary>
+    public void Reserve(Component owner, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _spare.Push(new Routine(null!, null!) { IsRunning = false });
+        }
+        _reserved += count;
+        _running.EnsureCapacity(_running.Count + _reserved);
+        if (_due.Length < _running.Capacity)
+        {
+            Array.Resize(ref _due, _running.Capacity);
+        }
+        var list = owner.GameObject.Routines ??= new List<Routine>();
+        list.EnsureCapacity(list.Count + count);
+    }
 
     private void Recycle(Routine routine)
     {

@@ -36,6 +36,9 @@ public sealed class AssetLibrary
 
     public bool HasSound(string name) => _sounds.ContainsKey(name);
 
+    /// <summary>The sounds known so far.</summary>
+    internal Dictionary<string, SoundClip>.ValueCollection Sounds => _sounds.Values;
+
     public AnimatorController? Controller(string name) => _controllers.GetValueOrDefault(name);
 
     public bool HasSprite(string sheet) => _sprites.Contains(sheet);

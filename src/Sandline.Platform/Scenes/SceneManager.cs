@@ -93,6 +93,7 @@ public sealed class SceneManager
         if (keepCopiesReady && Active == scene)
         {
             scene.KeepCopiesReady();
+            _runtime.Audio.PrepareVoices(_runtime.Assets);
         }
         return scene;
     }

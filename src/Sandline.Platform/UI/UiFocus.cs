@@ -13,9 +13,11 @@ namespace Sandline.Platform;
 /// </summary>
 public sealed class UiFocus
 {
-    private readonly List<Entry> _entries = new();
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<Button> _menu = new();
+    // Made big enough for the busiest menus at once: they are filled anew every frame, and
+    // growing by doubling would make new arrays in the frame a bigger panel first opens.
+    private readonly List<Entry> _entries = new(64);
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly List<Button> _menu = new(32);
     private object? _menuKey;
     private int _visit;
 

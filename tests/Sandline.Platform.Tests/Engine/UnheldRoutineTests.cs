@@ -55,4 +55,69 @@ public class UnheldRoutineTests
 
         Assert.Equal(["first", "second"], marks);
     }
+
+    /// <summary>A routine that waits its seconds, then counts itself; one object serves every start.</summary>
+    private sealed class Counted(List<int> ends, int id) : IEnumerator<Wait>
+    {
+        private int _step;
+
+        public Wait Current { get; private set; }
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (_step++ == 0)
+            {
+                Current = Wait.Seconds(1f);
+                return true;
+            }
+            ends.Add(id);
+            return false;
+        }
+
+        public void Again() => _step = 0;
+
+        public void Reset() => _step = 0;
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
+    public void Room_reserved_ahead_holds_that_many_unheld_routines_at_once_without_garbage_and_in_start_order()
+    {
+        var ends = new List<int>();
+        Probe a = null!;
+        using var sim = Sim.With(scene => a = scene.CreateObject("a").AddComponent<Probe>());
+        var bodies = Enumerable.Range(0, 200).Select(i => new Counted(ends, i)).ToList();
+        ends.Capacity = 400;
+        a.ReserveUnheldRoutines(200);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in bodies)
+        {
+            a.StartUnheldRoutine(body);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        sim.Step(90);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(Enumerable.Range(0, 200), ends);
+        // The records come back: a second round starts as many without the room being made again.
+        ends.Clear();
+        foreach (var body in bodies)
+        {
+            body.Again();
+        }
+        before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in bodies)
+        {
+            a.StartUnheldRoutine(body);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        sim.Step(90);
+        Assert.Equal(Enumerable.Range(0, 200), ends);
+    }
 }

@@ -44,4 +44,30 @@ public class TextNumberTests
         text.ShowNumber("Ammo", 7);
         Assert.Equal("Ammo7", text.Value);
     }
+
+    [Fact]
+    public void A_changing_number_is_written_without_garbage_and_read_as_it_stands()
+    {
+        var text = new Text();
+        text.ShowNumber("Ammo", 30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var ammo = 29; ammo >= -3; ammo--)
+        {
+            text.ShowNumber("Ammo", ammo);
+        }
+        text.ShowNumber(string.Empty, int.MinValue);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("-2147483648", text.Characters.ToString());
+        Assert.Equal("-2147483648", text.Value);
+
+        // A prefix longer than the buffer grows it; a value set meanwhile is what the characters show.
+        text.ShowNumber("A prefix longer than sixteen characters ", 5);
+        Assert.Equal("A prefix longer than sixteen characters 5", text.Characters.ToString());
+        text.Value = "peluru habis";
+        Assert.Equal("peluru habis", text.Characters.ToString());
+        text.ShowNumber("Ammo", 5);
+        Assert.Equal("Ammo5", text.Value);
+        Assert.Equal("Ammo5", text.Characters.ToString());
+    }
 }

@@ -29,8 +29,9 @@ public sealed partial class Scene
     /// <summary>
     /// Builds <paramref name="copies"/> ready copies of every level-data template that the
     /// scene's components refer to (a gun's bullet, a wave's enemies), and of those that the ready
-    /// copies refer to in turn (the bullet's impact), so steady play spawns without building; and
-    /// prepares the calls of their animation events.
+    /// copies refer to in turn (the bullet's impact), so steady play spawns without building;
+    /// prepares the calls of their animation events; and makes the routine lists of the objects
+    /// that may start routines.
     /// </summary>
     public void KeepCopiesReady(int copies = ReadyCopiesPerTemplate)
     {
@@ -39,6 +40,7 @@ public sealed partial class Scene
         var seen = new HashSet<Template>();
         foreach (var go in _objects)
         {
+            MakeRoutineList(go);
             foreach (var component in go.ComponentList)
             {
                 Visit(component);
@@ -85,9 +87,42 @@ public sealed partial class Scene
         }
         while (ready.Count < copies && BuildReady(template) is { } record)
         {
+            foreach (var go in record.Objects)
+            {
+                MakeRoutineList(go);
+                Indexes.ShareName(go.Name);
+            }
+            Physics.PrepareBodies(record.Components);
             ready.Push(record);
         }
+        // The pool its removed copies wait in, made now rather than at the first removal in play.
+        if (ready.Count > 0 && !_pools.ContainsKey(template))
+        {
+            _pools[template] = new Queue<CopyRecord>(copies);
+        }
         return ready.Count > 0 ? ready.Peek() : null;
+    }
+
+    /// <summary>
+    /// An object holds its routines in a list made with the first one. An object with a
+    /// component of the game's own (only those start routines) gets it at load instead: a soldier
+    /// of the level, or a ready copy, that first starts in play then starts its routines without
+    /// making it.
+    /// </summary>
+    private static void MakeRoutineList(GameObject go)
+    {
+        if (go.Routines is not null)
+        {
+            return;
+        }
+        foreach (var component in go.ComponentList)
+        {
+            if (component.GetType().Assembly != typeof(Component).Assembly)
+            {
+                go.Routines = new List<Routine>(4);
+                return;
+            }
+        }
     }
 
     private CopyRecord? TakeReady(Template template) =>
