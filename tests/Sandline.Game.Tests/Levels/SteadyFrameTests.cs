@@ -9,9 +9,8 @@ public class SteadyFrameTests
     private const int FramesPerWindow = 400;
 
     // Garbage the game makes every frame shows in every window. A one-off of about 8 KB has been
-    // seen in one window of one full test run in many (never with this test alone, never in the
-    // seeded benches' steady frames twice at the same place): not a steady cost, and not traced to
-    // the game's code. So the quietest of three windows is the figure, not their sum.
+    // seen in one window of one full test run in many, never with this test alone, and was not
+    // traced to a place: not a steady cost. So the quietest of three windows is the figure.
     [Fact]
     public void The_sandbox_played_by_the_autoplayer_allocates_nothing_once_under_way()
     {
