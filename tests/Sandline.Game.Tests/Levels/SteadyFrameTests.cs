@@ -5,7 +5,7 @@ namespace Sandline.Game.Tests;
 /// <summary>
 /// What a frame of steady play leaves for the collector: nothing. Run with no other test beside
 /// it: tests that put the game's class-wide caches back to their first state (see
-/// ClassWideStateTests) would make this one fill them again mid-measure.
+/// ClassWideStateTests) could make this one fill them again mid-measure.
 /// </summary>
 [Collection(nameof(SteadyFrameTests))]
 public class SteadyFrameTests
