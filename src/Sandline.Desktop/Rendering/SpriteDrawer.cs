@@ -19,8 +19,10 @@ public sealed class SpriteDrawer
     private readonly List<SpriteRenderer> _queue = new();
     private readonly List<SpritePiece> _pieces = new();
     private readonly List<DrawnPiece> _drawn = new();
+    private readonly List<DrawnPiece> _kept = new();
     private readonly List<int> _starts = new();
     private readonly HiddenRows _hidden = new();
+    private readonly HiddenColumns _hiddenColumns = new();
 
     public SpriteDrawer(TextureCache textures) => _textures = textures;
 
@@ -31,12 +33,8 @@ public sealed class SpriteDrawer
         _order.Collect(scene, _queue);
         Gather(view);
         HideCovered();
-        foreach (var piece in _drawn)
+        foreach (var piece in _kept)
         {
-            if (piece.Source.Height <= 0)
-            {
-                continue;
-            }
             var q = piece.Quad;
             batch.Draw(
                 piece.Texture,
@@ -50,6 +48,7 @@ public sealed class SpriteDrawer
                 0f);
         }
         _drawn.Clear();
+        _kept.Clear();
         _starts.Clear();
     }
 
@@ -80,33 +79,51 @@ public sealed class SpriteDrawer
             }
             var source = sheet.Frame(sprite.Frame);
             var color = renderer.Color.ToXna();
+            var columns = sheet.Columns(sprite.Frame);
             _starts.Add(_drawn.Count);
             foreach (var piece in _pieces)
             {
                 var rectangle = new XnaRectangle(source.X + piece.SourceX, source.Y + piece.SourceY, piece.SourceWidth, piece.SourceHeight);
-                _drawn.Add(new DrawnPiece(sheet.Texture, rectangle, color, piece.Quad, OpaqueRows(piece, content, color)));
+                _drawn.Add(new DrawnPiece(sheet.Texture, rectangle, color, piece.Quad, OpaqueRows(piece, content, color))
+                {
+                    Columns = columns,
+                    FrameX = source.X,
+                    FrameY = source.Y,
+                });
             }
         }
     }
 
     // From the last sprite to the first: each one's pieces lose the rows that the sprites drawn
-    // after it cover, then its own opaque band joins what is covered.
+    // after it cover, then its own opaque band and columns join what is covered. What is left
+    // goes to _kept in drawing order.
     private void HideCovered()
     {
         _hidden.Reset();
+        _hiddenColumns.Reset();
         for (var s = _starts.Count - 1; s >= 0; s--)
         {
             var from = _starts[s];
             var to = s + 1 < _starts.Count ? _starts[s + 1] : _drawn.Count;
-            if (_hidden.Any)
+            for (var i = to - 1; i >= from; i--)
             {
-                for (var i = from; i < to; i++)
+                var piece = _hidden.Any ? _hidden.Cut(_drawn[i]) : _drawn[i];
+                if (piece.Source.Height <= 0)
                 {
-                    _drawn[i] = _hidden.Cut(_drawn[i]);
+                    continue;
                 }
+                var start = _kept.Count;
+                _hiddenColumns.Cut(piece, _kept);
+                // Backwards like the pieces, so that the whole list turned round is in drawing order.
+                _kept.Reverse(start, _kept.Count - start);
             }
             _hidden.Add(_drawn, from, to);
+            for (var i = from; i < to; i++)
+            {
+                _hiddenColumns.Add(_drawn[i]);
+            }
         }
+        _kept.Reverse();
     }
 
     // The screen rows a piece paints fully opaque: only an upright, untinted-alpha piece counts.
@@ -129,4 +146,13 @@ public sealed class SpriteDrawer
 }
 
 /// <summary>One piece ready for the batch, with the screen rows it paints fully opaque (empty when none).</summary>
-internal readonly record struct DrawnPiece(Texture2D Texture, XnaRectangle Source, XnaColor Color, ScreenQuad Quad, (float Top, float Bottom) Opaque);
+internal readonly record struct DrawnPiece(Texture2D Texture, XnaRectangle Source, XnaColor Color, ScreenQuad Quad, (float Top, float Bottom) Opaque)
+{
+    /// <summary>What each column of the piece's sheet frame covers, when measured.</summary>
+    public FrameColumns? Columns { get; init; }
+
+    /// <summary>Where the piece's sheet frame starts in the texture: its source columns and rows counted in the frame.</summary>
+    public int FrameX { get; init; }
+
+    public int FrameY { get; init; }
+}
