@@ -42,6 +42,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private bool _shownFirstFrame;
     private bool _showStats;
     private string? _statsLine;
+    private readonly FrameIdle _idle;
 
     public SandlineGame(GameSession session, long? frameLimit, string? screenshotPath, (ContentWatcher Watcher, ContentReload Reload)? watch = null)
     {
@@ -61,6 +62,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _display = new DisplayModes(this, graphics, session.Runtime.Options);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        _idle = new FrameIdle(TargetElapsedTime, System.Diagnostics.Stopwatch.Frequency);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = WindowTitle;
@@ -103,6 +105,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _idle.Updated(System.Diagnostics.Stopwatch.GetTimestamp());
         _session.Stats.BeginUpdate();
         var padWasConnected = _devices.PadConnected;
         _devices.Read(IsActive);
@@ -195,6 +198,16 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
             notice ??= _framesRun < _shotNoticeUntil ? _shotNotice : null;
             renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing, _showStats ? StatsLine() : null);
+        }
+    }
+
+    // Shown: the time until the next update is slept, not spun.
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (IsFixedTimeStep)
+        {
+            _idle.Wait();
         }
     }
 
