@@ -8,9 +8,9 @@ namespace Sandline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world through the main camera: every sprite <see cref="DrawOrder"/> picks, plain or
-/// tiled, tinted, turned and scaled as its object is. The pieces are gathered first so that the
-/// rows a later opaque band hides (the backdrop's layers over each other, the ground over them)
-/// are left out of what lies beneath; the picture is the same.
+/// tiled, tinted, turned and scaled as its object is. The pieces are gathered first so that what
+/// a later opaque band or skyline hides (the backdrop's layers over each other, the ground over
+/// them) is left out of what lies beneath (<see cref="CoveredPieces"/>); the picture is the same.
 /// </summary>
 public sealed class SpriteDrawer
 {
@@ -21,8 +21,7 @@ public sealed class SpriteDrawer
     private readonly List<DrawnPiece> _drawn = new();
     private readonly List<DrawnPiece> _kept = new();
     private readonly List<int> _starts = new();
-    private readonly HiddenRows _hidden = new();
-    private readonly HiddenColumns _hiddenColumns = new();
+    private readonly CoveredPieces _covered = new();
 
     public SpriteDrawer(TextureCache textures) => _textures = textures;
 
@@ -32,7 +31,7 @@ public sealed class SpriteDrawer
         ArgumentNullException.ThrowIfNull(scene);
         _order.Collect(scene, _queue);
         Gather(view);
-        HideCovered();
+        _covered.Cut(_drawn, _starts, _kept);
         foreach (var piece in _kept)
         {
             var q = piece.Quad;
@@ -94,40 +93,8 @@ public sealed class SpriteDrawer
         }
     }
 
-    // From the last sprite to the first: each one's pieces lose the rows that the sprites drawn
-    // after it cover, then its own opaque band and columns join what is covered. What is left
-    // goes to _kept in drawing order.
-    private void HideCovered()
-    {
-        _hidden.Reset();
-        _hiddenColumns.Reset();
-        for (var s = _starts.Count - 1; s >= 0; s--)
-        {
-            var from = _starts[s];
-            var to = s + 1 < _starts.Count ? _starts[s + 1] : _drawn.Count;
-            for (var i = to - 1; i >= from; i--)
-            {
-                var piece = _hidden.Any ? _hidden.Cut(_drawn[i]) : _drawn[i];
-                if (piece.Source.Height <= 0)
-                {
-                    continue;
-                }
-                var start = _kept.Count;
-                _hiddenColumns.Cut(piece, _kept);
-                // Backwards like the pieces, so that the whole list turned round is in drawing order.
-                _kept.Reverse(start, _kept.Count - start);
-            }
-            _hidden.Add(_drawn, from, to);
-            for (var i = from; i < to; i++)
-            {
-                _hiddenColumns.Add(_drawn[i]);
-            }
-        }
-        _kept.Reverse();
-    }
-
     // The screen rows a piece paints fully opaque: only an upright, untinted-alpha piece counts.
-    private static (float Top, float Bottom) OpaqueRows(in SpritePiece piece, in FrameCoverage content, XnaColor color)
+    internal static (float Top, float Bottom) OpaqueRows(in SpritePiece piece, in FrameCoverage content, XnaColor color)
     {
         var q = piece.Quad;
         if (color.A != 255 || !content.HasOpaqueRows || q.Rotation != 0f || !(q.Scale.Y > 0f))
