@@ -14,7 +14,10 @@ namespace Sandline.Desktop.Rendering;
 internal sealed class HiddenColumns
 {
     /// <summary>Strips are about this many screen pixels wide: narrower follow a skyline closer, for more pieces to draw.</summary>
-    public const float StripPixels = 32f;
+    public const float StripPixels = 48f;
+
+    /// <summary>Neighbouring strips whose kept rows differ by at most this many source rows at either end are drawn as one.</summary>
+    public const int JoinRows = 8;
 
     // As in HiddenRows: kept well clear of pixel centres on an edge, and bands whose computed
     // edges differ by rounding count as touching.
@@ -92,26 +95,26 @@ internal sealed class HiddenColumns
             into.Add(piece);
             return;
         }
-        var (left, _) = Corner(piece);
+        var (left, top) = Corner(piece);
         var stripColumns = Math.Max(1, (int)MathF.Round(StripPixels / q.Scale.X));
         var start = into.Count;
-        var runFrom = 0;
-        DrawnPiece? run = null;
+        int runFrom = 0, runTop = 0, runBottom = 0;
         for (var first = 0; first < source.Width; first += stripColumns)
         {
             var width = Math.Min(stripColumns, source.Width - first);
             var strip = Trim(Strip(piece, left, first, width));
             var (bandTop, bandBottom) = _any ? Band(left + (first * q.Scale.X), left + ((first + width) * q.Scale.X)) : (0f, 0f);
-            var cut = HiddenRows.CutToBand(strip, bandTop, bandBottom);
-            if (run is { } open && open.Source.Y == cut.Source.Y && open.Source.Height == cut.Source.Height)
+            var cut = HiddenRows.CutToBand(strip, bandTop, bandBottom).Source;
+            var (cutTop, cutBottom) = cut.Height > 0 ? (cut.Y, cut.Bottom) : (0, 0);
+            if (first > 0 && Joins(runTop, runBottom, cutTop, cutBottom))
             {
+                (runTop, runBottom) = cutBottom <= cutTop ? (runTop, runBottom) : (Math.Min(runTop, cutTop), Math.Max(runBottom, cutBottom));
                 continue;
             }
-            Close(piece, left, runFrom, first, run, into);
-            run = cut;
-            runFrom = first;
+            Close(piece, left, top, runFrom, first, runTop, runBottom, into);
+            (runFrom, runTop, runBottom) = (first, cutTop, cutBottom);
         }
-        Close(piece, left, runFrom, source.Width, run, into);
+        Close(piece, left, top, runFrom, source.Width, runTop, runBottom, into);
         if (into.Count == start + 1 && into[start].Source == source)
         {
             // Nothing hidden: the piece as it came, not rebuilt from its strip.
@@ -119,20 +122,34 @@ internal sealed class HiddenColumns
         }
     }
 
-    // A run of strips keeping the same rows, as one piece of the columns [from, to).
-    private static void Close(in DrawnPiece piece, float left, int from, int to, DrawnPiece? run, List<DrawnPiece> into)
+    // Strips join into one piece when they keep the same rows, give or take a few: drawing a
+    // few rows more than needed is cheaper than another piece, and the picture is the same.
+    private static bool Joins(int top, int bottom, int nextTop, int nextBottom)
     {
-        if (run is not { } kept || kept.Source.Height <= 0)
+        var empty = bottom <= top;
+        var nextEmpty = nextBottom <= nextTop;
+        if (empty || nextEmpty)
+        {
+            return empty && nextEmpty;
+        }
+        return Math.Abs(top - nextTop) <= JoinRows && Math.Abs(bottom - nextBottom) <= JoinRows;
+    }
+
+    // Source columns [from, to) of the piece with its source rows [rowTop, rowBottom), if any.
+    private static void Close(in DrawnPiece piece, float left, float top, int from, int to, int rowTop, int rowBottom, List<DrawnPiece> into)
+    {
+        if (rowBottom <= rowTop)
         {
             return;
         }
         var joined = Strip(piece, left, from, to - from);
         var source = joined.Source;
         var q = joined.Quad;
+        var kept = rowBottom - rowTop;
         into.Add(joined with
         {
-            Source = new XnaRectangle(source.X, kept.Source.Y, source.Width, kept.Source.Height),
-            Quad = q with { Center = q.Center with { Y = kept.Quad.Center.Y } },
+            Source = new XnaRectangle(source.X, rowTop, source.Width, kept),
+            Quad = q with { Center = q.Center with { Y = top + ((rowTop - piece.Source.Y + (kept * 0.5f)) * q.Scale.Y) } },
         });
     }
 
