@@ -19,6 +19,7 @@ internal sealed class FrameIdle
     private readonly long _early;
     private long _due;
     private bool _known;
+    private bool _fine = OperatingSystem.IsLinux();
 
     /// <param name="step">The fixed step between updates.</param>
     /// <param name="frequency">Clock ticks a second (<see cref="Stopwatch.Frequency"/>).</param>
@@ -51,14 +52,29 @@ internal sealed class FrameIdle
             return;
         }
         var seconds = ticks / (double)Stopwatch.Frequency;
-        if (OperatingSystem.IsLinux())
+        if (_fine && TrySleepFine(seconds))
+        {
+            return;
+        }
+        if (seconds >= 0.001)
+        {
+            Thread.Sleep((int)(seconds * 1000));
+        }
+    }
+
+    // A C library without the call (or one the runtime cannot find) leaves whole milliseconds.
+    private bool TrySleepFine(double seconds)
+    {
+        try
         {
             var wait = new Interval { Seconds = (long)seconds, Nanoseconds = (long)((seconds - Math.Floor(seconds)) * 1e9) };
             _ = NanoSleep(in wait, IntPtr.Zero);
+            return true;
         }
-        else if (seconds >= 0.001)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Thread.Sleep((int)(seconds * 1000));
+            _fine = false;
+            return false;
         }
     }
 
