@@ -15,7 +15,7 @@ internal sealed class HiddenRows
 
     // Rows are taken out only when they lie this far inside the band, so a pixel whose centre is
     // on the band's edge is still drawn from beneath.
-    private const float Margin = 0.01f;
+    internal const float Margin = 0.01f;
 
     private float _top;
     private float _bottom;
@@ -58,7 +58,10 @@ internal sealed class HiddenRows
     }
 
     /// <summary>The piece less its whole source rows that lie inside the band at its top or bottom end; a piece wholly inside keeps no rows.</summary>
-    public DrawnPiece Cut(DrawnPiece piece)
+    public DrawnPiece Cut(DrawnPiece piece) => CutToBand(piece, _top, _bottom);
+
+    /// <summary>The piece less its whole source rows that lie inside screen rows [<paramref name="bandTop"/>, <paramref name="bandBottom"/>) at its top or bottom end.</summary>
+    internal static DrawnPiece CutToBand(DrawnPiece piece, float bandTop, float bandBottom)
     {
         var q = piece.Quad;
         if (q.Rotation != 0f || !(q.Scale.Y > 0f) || piece.Source.Height <= 0)
@@ -69,8 +72,8 @@ internal sealed class HiddenRows
         var rows = piece.Source.Height;
         var top = q.Center.Y - (rows * rowHeight * 0.5f);
         var bottom = top + (rows * rowHeight);
-        var inTop = _top + Margin;
-        var inBottom = _bottom - Margin;
+        var inTop = bandTop + Margin;
+        var inBottom = bandBottom - Margin;
         int first, kept;
         if (top >= inTop && bottom <= inBottom)
         {

@@ -8,9 +8,9 @@ namespace Sandline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world through the main camera: every sprite <see cref="DrawOrder"/> picks, plain or
-/// tiled, tinted, turned and scaled as its object is. The pieces are gathered first so that the
-/// rows a later opaque band hides (the backdrop's layers over each other, the ground over them)
-/// are left out of what lies beneath; the picture is the same.
+/// tiled, tinted, turned and scaled as its object is. The pieces are gathered first so that what
+/// a later opaque band or skyline hides (the backdrop's layers over each other, the ground over
+/// them) is left out of what lies beneath (<see cref="CoveredPieces"/>); the picture is the same.
 /// </summary>
 public sealed class SpriteDrawer
 {
@@ -19,8 +19,9 @@ public sealed class SpriteDrawer
     private readonly List<SpriteRenderer> _queue = new();
     private readonly List<SpritePiece> _pieces = new();
     private readonly List<DrawnPiece> _drawn = new();
+    private readonly List<DrawnPiece> _kept = new();
     private readonly List<int> _starts = new();
-    private readonly HiddenRows _hidden = new();
+    private readonly CoveredPieces _covered = new();
 
     public SpriteDrawer(TextureCache textures) => _textures = textures;
 
@@ -30,13 +31,9 @@ public sealed class SpriteDrawer
         ArgumentNullException.ThrowIfNull(scene);
         _order.Collect(scene, _queue);
         Gather(view);
-        HideCovered();
-        foreach (var piece in _drawn)
+        _covered.Cut(_drawn, _starts, _kept);
+        foreach (var piece in _kept)
         {
-            if (piece.Source.Height <= 0)
-            {
-                continue;
-            }
             var q = piece.Quad;
             batch.Draw(
                 piece.Texture,
@@ -50,6 +47,7 @@ public sealed class SpriteDrawer
                 0f);
         }
         _drawn.Clear();
+        _kept.Clear();
         _starts.Clear();
     }
 
@@ -80,37 +78,23 @@ public sealed class SpriteDrawer
             }
             var source = sheet.Frame(sprite.Frame);
             var color = renderer.Color.ToXna();
+            var columns = sheet.Columns(sprite.Frame);
             _starts.Add(_drawn.Count);
             foreach (var piece in _pieces)
             {
                 var rectangle = new XnaRectangle(source.X + piece.SourceX, source.Y + piece.SourceY, piece.SourceWidth, piece.SourceHeight);
-                _drawn.Add(new DrawnPiece(sheet.Texture, rectangle, color, piece.Quad, OpaqueRows(piece, content, color)));
-            }
-        }
-    }
-
-    // From the last sprite to the first: each one's pieces lose the rows that the sprites drawn
-    // after it cover, then its own opaque band joins what is covered.
-    private void HideCovered()
-    {
-        _hidden.Reset();
-        for (var s = _starts.Count - 1; s >= 0; s--)
-        {
-            var from = _starts[s];
-            var to = s + 1 < _starts.Count ? _starts[s + 1] : _drawn.Count;
-            if (_hidden.Any)
-            {
-                for (var i = from; i < to; i++)
+                _drawn.Add(new DrawnPiece(sheet.Texture, rectangle, color, piece.Quad, OpaqueRows(piece, content, color))
                 {
-                    _drawn[i] = _hidden.Cut(_drawn[i]);
-                }
+                    Columns = columns,
+                    FrameX = source.X,
+                    FrameY = source.Y,
+                });
             }
-            _hidden.Add(_drawn, from, to);
         }
     }
 
     // The screen rows a piece paints fully opaque: only an upright, untinted-alpha piece counts.
-    private static (float Top, float Bottom) OpaqueRows(in SpritePiece piece, in FrameCoverage content, XnaColor color)
+    internal static (float Top, float Bottom) OpaqueRows(in SpritePiece piece, in FrameCoverage content, XnaColor color)
     {
         var q = piece.Quad;
         if (color.A != 255 || !content.HasOpaqueRows || q.Rotation != 0f || !(q.Scale.Y > 0f))
@@ -129,4 +113,13 @@ public sealed class SpriteDrawer
 }
 
 /// <summary>One piece ready for the batch, with the screen rows it paints fully opaque (empty when none).</summary>
-internal readonly record struct DrawnPiece(Texture2D Texture, XnaRectangle Source, XnaColor Color, ScreenQuad Quad, (float Top, float Bottom) Opaque);
+internal readonly record struct DrawnPiece(Texture2D Texture, XnaRectangle Source, XnaColor Color, ScreenQuad Quad, (float Top, float Bottom) Opaque)
+{
+    /// <summary>What each column of the piece's sheet frame covers, when measured.</summary>
+    public FrameColumns? Columns { get; init; }
+
+    /// <summary>Where the piece's sheet frame starts in the texture: its source columns and rows counted in the frame.</summary>
+    public int FrameX { get; init; }
+
+    public int FrameY { get; init; }
+}

@@ -10,6 +10,10 @@ public sealed class SpriteSheet
     private readonly int _columns;
     private readonly Rectangle _bounds;
     private readonly FrameCoverage[]? _coverage;
+    private readonly FrameColumns?[]? _frameColumns;
+
+    /// <summary>Frames narrower than this are not measured column by column: what they hide is too little to pay for the cut.</summary>
+    public const int ColumnsFromWidth = 64;
 
     /// <param name="pixels">The sheet's own pixels, row by row, to measure what each frame covers; without them every frame counts as drawn in full.</param>
     public SpriteSheet(TextureRegion region, SpriteInfo info, Microsoft.Xna.Framework.Color[]? pixels = null)
@@ -22,15 +26,21 @@ public sealed class SpriteSheet
         if (pixels is not null && pixels.Length == region.Bounds.Width * region.Bounds.Height)
         {
             _coverage = new FrameCoverage[info.Frames];
+            _frameColumns = info.FrameWidth >= ColumnsFromWidth ? new FrameColumns?[info.Frames] : null;
             for (var i = 0; i < info.Frames; i++)
             {
                 var at = Frame(i);
                 var x = at.X - _bounds.X;
                 var y = at.Y - _bounds.Y;
                 // A frame the image is too small for (reported when loaded) is drawn as it always was.
-                _coverage[i] = x + info.FrameWidth <= _bounds.Width && y + info.FrameHeight <= _bounds.Height
+                var inside = x + info.FrameWidth <= _bounds.Width && y + info.FrameHeight <= _bounds.Height;
+                _coverage[i] = inside
                     ? FrameCoverage.Measure(pixels, _bounds.Width, x, y, info.FrameWidth, info.FrameHeight)
                     : FrameCoverage.Whole(info.FrameWidth, info.FrameHeight);
+                if (_frameColumns is not null && inside && !_coverage[i].IsEmpty)
+                {
+                    _frameColumns[i] = FrameColumns.Measure(pixels, _bounds.Width, x, y, info.FrameWidth, info.FrameHeight);
+                }
             }
         }
     }
@@ -55,6 +65,9 @@ public sealed class SpriteSheet
         }
         return _coverage[Wrap(index)];
     }
+
+    /// <summary>What each column of frame <paramref name="index"/> covers; null when the frame was not measured.</summary>
+    public FrameColumns? Columns(int index) => _frameColumns?[Wrap(index)];
 
     // Any frame number, negative or past the end, names one of the sheet's frames.
     private int Wrap(int index) => ((index % Info.Frames) + Info.Frames) % Info.Frames;

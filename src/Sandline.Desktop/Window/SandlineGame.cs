@@ -48,6 +48,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
     private bool _shownFirstFrame;
     private bool _showStats;
     private string? _statsLine;
+    private readonly FrameIdle _idle;
 
     /// <param name="join">The session, once the game is prepared (waiting for it); null when the start is refused.</param>
     /// <param name="sheets">Images read ahead while the window opens, if any.</param>
@@ -74,6 +75,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
         _display = new DisplayModes(this, graphics, starting.Options);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        _idle = new FrameIdle(TargetElapsedTime, System.Diagnostics.Stopwatch.Frequency);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = WindowTitle;
@@ -124,6 +126,7 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        _idle.Updated(System.Diagnostics.Stopwatch.GetTimestamp());
         if (!_started)
         {
             base.Update(gameTime);
@@ -222,6 +225,16 @@ public sealed class SandlineGame : Microsoft.Xna.Framework.Game
             var notice = _framesRun < NoticeFrames ? _settingsNotice : null;
             notice ??= _framesRun < _shotNoticeUntil ? _shotNotice : null;
             renderer.DrawScene(_session.Runtime.ActiveScene, notice, _session.Ads.Showing, _showStats ? StatsLine() : null);
+        }
+    }
+
+    // Shown: the time until the next update is slept, not spun.
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (IsFixedTimeStep)
+        {
+            _idle.Wait();
         }
     }
 
