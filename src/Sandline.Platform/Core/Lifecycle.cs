@@ -155,13 +155,13 @@ internal sealed class Lifecycle
                 switch (kind)
                 {
                     case StepKind.Physics:
-                        PhysicsStepsFrom(list, start);
+                        StepsFrom<PhysicsStepCall>(list, start);
                         break;
                     case StepKind.Frame:
-                        FramesFrom(list, start);
+                        StepsFrom<FrameCall>(list, start);
                         break;
                     default:
-                        LateFramesFrom(list, start);
+                        StepsFrom<LateFrameCall>(list, start);
                         break;
                 }
                 return;
@@ -173,8 +173,11 @@ internal sealed class Lifecycle
         }
     }
 
+    // One loop for the three steps: the step is a struct type argument, so the compiler makes a
+    // copy of the loop for each with the call written in, as three hand-written loops would be.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void PhysicsStepsFrom(List<Component> list, int start)
+    private void StepsFrom<TStep>(List<Component> list, int start)
+        where TStep : struct, IStep
     {
         var components = CollectionsMarshal.AsSpan(list);
         ref var first = ref MemoryMarshal.GetReference(components);
@@ -188,7 +191,7 @@ internal sealed class Lifecycle
             if (component.Live)
             {
                 _running = i;
-                component.PhysicsStep();
+                default(TStep).Call(component);
             }
         }
         for (; i < count; i++)
@@ -197,67 +200,32 @@ internal sealed class Lifecycle
             if (component.Live)
             {
                 _running = i;
-                component.PhysicsStep();
+                default(TStep).Call(component);
             }
         }
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void FramesFrom(List<Component> list, int start)
+    private interface IStep
     {
-        var components = CollectionsMarshal.AsSpan(list);
-        ref var first = ref MemoryMarshal.GetReference(components);
-        var count = components.Length;
-        var fetchUntil = count - StepPrefetch.Distance;
-        var i = start;
-        for (; i < fetchUntil; i++)
-        {
-            StepPrefetch.Fetch(ref Unsafe.Add(ref first, i + StepPrefetch.Distance));
-            var component = Unsafe.Add(ref first, i);
-            if (component.Live)
-            {
-                _running = i;
-                component.Frame();
-            }
-        }
-        for (; i < count; i++)
-        {
-            var component = Unsafe.Add(ref first, i);
-            if (component.Live)
-            {
-                _running = i;
-                component.Frame();
-            }
-        }
+        void Call(Component component);
     }
 
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private void LateFramesFrom(List<Component> list, int start)
+    private readonly struct PhysicsStepCall : IStep
     {
-        var components = CollectionsMarshal.AsSpan(list);
-        ref var first = ref MemoryMarshal.GetReference(components);
-        var count = components.Length;
-        var fetchUntil = count - StepPrefetch.Distance;
-        var i = start;
-        for (; i < fetchUntil; i++)
-        {
-            StepPrefetch.Fetch(ref Unsafe.Add(ref first, i + StepPrefetch.Distance));
-            var component = Unsafe.Add(ref first, i);
-            if (component.Live)
-            {
-                _running = i;
-                component.LateFrame();
-            }
-        }
-        for (; i < count; i++)
-        {
-            var component = Unsafe.Add(ref first, i);
-            if (component.Live)
-            {
-                _running = i;
-                component.LateFrame();
-            }
-        }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Call(Component component) => component.PhysicsStep();
+    }
+
+    private readonly struct FrameCall : IStep
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Call(Component component) => component.Frame();
+    }
+
+    private readonly struct LateFrameCall : IStep
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Call(Component component) => component.LateFrame();
     }
 
     private static string PhaseName(StepKind kind) => kind switch
