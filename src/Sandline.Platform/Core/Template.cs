@@ -13,9 +13,9 @@ public abstract class Template
     public string Name { get; }
 
     /// <summary>The placement stored with the template, used when a spawn gives none.</summary>
-    public Vector3 DefaultPosition { get; init; }
+    public virtual Vector3 DefaultPosition { get; init; }
 
-    public Quaternion DefaultRotation { get; init; } = Quaternion.Identity;
+    public virtual Quaternion DefaultRotation { get; init; } = Quaternion.Identity;
 
     /// <summary>
     /// A local scale given to every later copy in place of the stored one. Games change it on

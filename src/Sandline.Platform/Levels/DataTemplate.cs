@@ -1,3 +1,4 @@
+using System.Numerics;
 
 namespace Sandline.Platform.Levels;
 
@@ -9,6 +10,14 @@ public sealed class DataTemplate : Template
     internal LevelNode Node { get; }
 
     internal ObjectBlueprint? Root { get; set; }
+
+    // A spawn that gives no placement puts the copy where the file puts the template's root (a
+    // hint at the top of the screen): the root's own position and rotation, else those of the
+    // template it is built on, else the origin.
+    public override Vector3 DefaultPosition => Root?.Position ?? Root?.Template?.DefaultPosition ?? Vector3.Zero;
+
+    public override Quaternion DefaultRotation =>
+        Root?.Rotation is { } rotation ? Transform.FromEulerDegrees(rotation) : Root?.Template?.DefaultRotation ?? Quaternion.Identity;
 
     /// <summary>While its file is read: a template that contains itself is an error, not a hang.</summary>
     internal bool Reading { get; set; }

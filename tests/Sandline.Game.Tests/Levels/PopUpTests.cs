@@ -140,4 +140,25 @@ public class PopUpTests
             Assert.Contains(sim.Log.Lines, l => l.Contains("no active object named \"Petunjuk\"", StringComparison.Ordinal));
         }
     }
+
+    // A cue gives no placement of its own: the hint goes where its template puts it, across the
+    // top of the screen, and not to the canvas's corner with most of it off the screen.
+    [Theory]
+    [InlineData("level-02")]
+    [InlineData("level-15")]
+    public void A_levels_hint_appears_where_its_template_places_it(string scene)
+    {
+        using var sim = GameSim.Shipped(seed: 7);
+        sim.Load(scene);
+        sim.Step(5);
+        var cue = sim.Scene.Objects.First(o => o.GetComponent<SpawnOnApproach>() is { what: not null });
+        var player = sim.Scene.Find(SpawnOnApproach.PlayerName)!;
+        player.Transform.Position = new System.Numerics.Vector3(cue.Transform.Position.X, player.Transform.Position.Y, 0f);
+        sim.Step(10);
+
+        var hint = sim.Scene.Objects.Single(o => o.Name == Petunjuk.HintName && o.ActiveInHierarchy);
+        var template = cue.GetComponent<SpawnOnApproach>()!.what!;
+        Assert.Equal(template.DefaultPosition, hint.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector2(640f, 150f), hint.GetComponent<UiRect>()!.Center);
+    }
 }
