@@ -7,8 +7,8 @@ using Sandline.Platform;
 namespace Sandline.Desktop.Devices;
 
 /// <summary>
-/// The mouse and touches: every pointer held down holds the on-screen control under it, and a
-/// pointer going down clicks the UI there (a mouse press as it came, when presses are watched). Window coordinates become virtual-screen ones through
+/// The mouse and touches: every touch held down holds the on-screen control under it, the mouse
+/// only after it went down on one (<see cref="MouseHold"/>), and a pointer going down clicks the UI there (a mouse press as it came, when presses are watched). Window coordinates become virtual-screen ones through
 /// the letterbox; points on the bars touch nothing.
 /// </summary>
 public sealed class PointerInput : IInputSource
@@ -19,6 +19,9 @@ public sealed class PointerInput : IInputSource
     private readonly MouseTaps? _taps;
     private readonly List<Vector2> _points = new();
     private readonly List<Vector2> _pressed = new();
+    private readonly List<Vector2> _one = new(1);
+    private readonly MouseHold _mouseHold = new();
+    private readonly Func<Vector2, Controls> _heldAt;
     private bool _mouseWasDown;
 
     /// <param name="taps">The mouse presses as they came, when they are watched: then every press clicks, even one let go before the frame.</param>
@@ -28,6 +31,7 @@ public sealed class PointerInput : IInputSource
         _letterbox = letterbox;
         _windowActive = windowActive;
         _taps = taps;
+        _heldAt = HeldAt;
     }
 
     public void Sample(long frame, InputFrame into)
@@ -39,13 +43,10 @@ public sealed class PointerInput : IInputSource
         var active = _windowActive();
         var mouseDown = active && mouse.LeftButton == ButtonState.Pressed;
         var watched = _taps is { Watching: true };
-        if (mouseDown && box.ToVirtual(mouse.X, mouse.Y) is { } point)
+        var mousePoint = mouseDown ? box.ToVirtual(mouse.X, mouse.Y) : null;
+        if (mousePoint is { } point && !_mouseWasDown && !watched)
         {
-            _points.Add(point);
-            if (!_mouseWasDown && !watched)
-            {
-                into.AddClick(point);
-            }
+            into.AddClick(point);
         }
         _mouseWasDown = mouseDown;
         if (watched)
@@ -78,10 +79,18 @@ public sealed class PointerInput : IInputSource
         {
             _runtime.Input.NoteDevice(pointer: true);
         }
+        var mouseHolds = _mouseHold.Update(mouseDown, mousePoint, _heldAt);
         // Switched off by the player, the on-screen controls take no pointer either.
         if (_runtime.Options.TouchControls != TouchControlsMode.Never)
         {
-            into.Held |= OnScreenControl.HeldBy(_runtime.ActiveScene, _points);
+            into.Held |= OnScreenControl.HeldBy(_runtime.ActiveScene, _points) | mouseHolds;
         }
+    }
+
+    private Controls HeldAt(Vector2 point)
+    {
+        _one.Clear();
+        _one.Add(point);
+        return OnScreenControl.HeldBy(_runtime.ActiveScene, _one);
     }
 }
