@@ -14,7 +14,7 @@ internal static class ProfileLoop
 {
     public static int Run(string scene, double seconds, TextWriter output)
     {
-        IDisposable owner;
+        IDisposable? owner;
         Action frame;
         switch (scene)
         {
@@ -28,7 +28,8 @@ internal static class ProfileLoop
                 break;
             case "steps-plain":
                 var plain = new PlainStepLoop();
-                (owner, frame) = (new Nothing(), () => plain.Frame(StepScene.FrameTime));
+                // Nothing of its own to let go of.
+                (owner, frame) = (null, () => plain.Frame(StepScene.FrameTime));
                 break;
             case "battle":
                 var battle = new BattleScene();
@@ -55,10 +56,5 @@ internal static class ProfileLoop
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene}: {frames} frames, {ms / frames:0.000} ms a frame"));
         }
         return 0;
-    }
-
-    private sealed class Nothing : IDisposable
-    {
-        public void Dispose() { }
     }
 }

@@ -201,7 +201,7 @@ internal sealed class HiddenColumns
             return strip;
         }
         var q = strip.Quad;
-        var stripTop = q.Center.Y - (source.Height * q.Scale.Y * 0.5f);
+        var (_, stripTop) = Corner(strip);
         var kept = bottom - top;
         return strip with
         {
@@ -253,5 +253,4 @@ internal sealed class HiddenColumns
         }
         _any = true;
     }
-
 }

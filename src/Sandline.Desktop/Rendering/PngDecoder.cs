@@ -108,6 +108,10 @@ public static class PngDecoder
         {
             var start = y * (stride + 1);
             var filter = rows[start];
+            if (filter > 4)
+            {
+                return null;
+            }
             var line = rows.AsSpan(start + 1, stride);
             for (var i = 0; i < stride; i++)
             {
@@ -121,13 +125,8 @@ public static class PngDecoder
                     1 => (byte)(raw + left),
                     2 => (byte)(raw + up),
                     3 => (byte)(raw + ((left + up) >> 1)),
-                    4 => (byte)(raw + Paeth(left, up, upLeft)),
-                    _ => 0,
+                    _ => (byte)(raw + Paeth(left, up, upLeft)),
                 };
-            }
-            if (filter > 4)
-            {
-                return null;
             }
             for (var x = 0; x < width; x++)
             {
