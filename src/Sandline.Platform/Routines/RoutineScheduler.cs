@@ -35,7 +35,6 @@ internal sealed class RoutineScheduler
     }
 
     private readonly Stack<Routine> _spare = new();
-    private int _reserved;
 
     /// <summary>
     /// Makes room, ahead of play, for <paramref name="count"/> more unheld routines of
@@ -49,8 +48,8 @@ internal sealed class RoutineScheduler
         {
             _spare.Push(new Routine(null!, null!) { IsRunning = false });
         }
-        _reserved += count;
-        _running.EnsureCapacity(_running.Count + _reserved);
+        // Every spare record may be running at once: the list holds them all without growing.
+        _running.EnsureCapacity(_running.Count + _spare.Count);
         if (_due.Length < _running.Capacity)
         {
             Array.Resize(ref _due, _running.Capacity);
