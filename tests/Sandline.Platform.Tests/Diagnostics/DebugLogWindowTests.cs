@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Sandline.Platform.Tests.Diagnostics;
 
+[Collection(AllocationMeasurements.Name)]
 public class DebugLogWindowTests
 {
     private static string Line(int i) => "line " + i.ToString(CultureInfo.InvariantCulture);

@@ -3,6 +3,7 @@ using Sandline.Platform;
 namespace Sandline.Platform.Tests;
 
 /// <summary>Routines whose records the scheduler takes back once they end: they must run as held ones do.</summary>
+[Collection(AllocationMeasurements.Name)]
 public class UnheldRoutineTests
 {
     private static IEnumerator<Wait> Mark(string name, float seconds, List<string> marks)

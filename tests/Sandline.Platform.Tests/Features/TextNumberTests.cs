@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Sandline.Platform.Tests.Features;
 
+[Collection(AllocationMeasurements.Name)]
 public class TextNumberTests
 {
     [Theory]

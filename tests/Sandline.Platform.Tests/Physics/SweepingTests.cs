@@ -4,6 +4,7 @@ using Sandline.Platform;
 namespace Sandline.Platform.Tests;
 
 /// <summary>Only bodies fast enough to pass through something in one step are swept; the slow crowd steps without allocating.</summary>
+[Collection(AllocationMeasurements.Name)]
 public class SweepingTests
 {
     [Theory]
